@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Curbside.Benchmarks.FrameBenchmarks).Assembly).Run(args);

@@ -1,0 +1,100 @@
+using Curbside.Platform.Input;
+using Curbside.Platform.Scenes;
+using Curbside.Platform.Services;
+using Curbside.Platform.Timing;
+
+namespace Curbside.Platform.Hosting;
+
+/// <summary>
+/// One running game: its clock, scenes, behaviours, timed work and services. A host creates it,
+/// boots the game on it and runs its frames; code on the host's thread reaches it as <see cref="Current"/>.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    [ThreadStatic]
+    private static Engine? current;
+
+    private bool disposed;
+
+    internal Engine(HostOptions options, bool windowed, bool captureLog)
+    {
+        Options = options;
+        Data = new DataFolder(options.ResolveDataDirectory());
+        Log = new GameLog(Data.PathOf(GameLog.FileName), options.EchoLogToConsole, captureLog);
+        WallClock = options.Clock ?? TimeProvider.System;
+        Clock = new GameClock();
+        Random = new GameRandom(options.Seed ?? Environment.TickCount);
+        Dispatcher = new MainThreadDispatcher(Log);
+        Preferences = new PreferenceStore(Data.PathOf(PreferenceStore.FileName), Log, WallClock);
+        Device = new Device(Log, launchesBrowser: windowed, options.SystemMemoryMb, options.InternetReachable);
+        Resources = new ResourceLoader(options.ResolveContentDirectory(), Log);
+        Input = new InputState();
+        IsWindowed = windowed;
+        Behaviours = new BehaviourRunner(Log);
+        Scheduler = new Scheduler(Clock, Log);
+        Scenes = new SceneManager(this, Log);
+        MakeCurrent();
+    }
+
+    /// <summary>The engine running on this thread.</summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine runs on this thread; start a host first.");
+
+    /// <summary>The engine running on this thread, or null.</summary>
+    public static Engine? CurrentOrNull => current;
+
+    public HostOptions Options { get; }
+
+    public bool IsWindowed { get; }
+
+    public GameClock Clock { get; }
+
+    public TimeProvider WallClock { get; }
+
+    public SceneManager Scenes { get; }
+
+    public GameLog Log { get; }
+
+    public DataFolder Data { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public Device Device { get; }
+
+    public MainThreadDispatcher Dispatcher { get; }
+
+    public GameRandom Random { get; }
+
+    public ResourceLoader Resources { get; }
+
+    public InputState Input { get; }
+
+    internal BehaviourRunner Behaviours { get; }
+
+    internal Scheduler Scheduler { get; }
+
+    /// <summary>Makes this the engine that static accessors on this thread reach.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Runs one frame of <paramref name="seconds"/>; <paramref name="render"/> draws it (windowed hosts).</summary>
+    public void RunFrame(float seconds, Action? render = null)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        MakeCurrent();
+        FrameLoop.Run(this, seconds, render);
+    }
+
+    /// <summary>Destroys every scene (OnDisable and OnDestroy run) and closes the log.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        var previous = current;
+        MakeCurrent();
+        Scenes.UnloadEverything();
+        Log.Dispose();
+        current = previous == this ? null : previous;
+    }
+}

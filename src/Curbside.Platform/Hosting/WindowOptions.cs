@@ -1,0 +1,19 @@
+namespace Curbside.Platform.Hosting;
+
+/// <summary>How the windowed host opens its window and when it stops.</summary>
+public sealed class WindowOptions
+{
+    public const string Title = "Curbside";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Stop after this many frames; run until closed when null.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Write a PNG of the last frame here (with <see cref="Frames"/>).</summary>
+    public string? ScreenshotPath { get; init; }
+}

@@ -1,0 +1,153 @@
+using Raylib_cs;
+
+namespace Curbside.Platform.Hosting;
+
+/// <summary>
+/// Runs the game in a desktop window through Raylib: a resizable window, frames capped at 60 Hz,
+/// a PNG of the last frame on request, and a clean close.
+/// </summary>
+public sealed class WindowedHost
+{
+    private static readonly Color Background = new(24, 28, 36, 255);
+
+    private readonly HostOptions options;
+    private readonly WindowOptions window;
+    private bool cursorShown = true;
+    private bool cursorLocked;
+
+    private WindowedHost(HostOptions options, WindowOptions window)
+    {
+        this.options = options;
+        this.window = window;
+    }
+
+    /// <summary>Opens the window, runs the game until it quits, is closed or has run its frames, and closes it.</summary>
+    public static void Run(HostOptions options, WindowOptions window)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(window);
+        new WindowedHost(options, window).Run();
+    }
+
+    private void Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (window.Fullscreen)
+        {
+            flags |= ConfigFlags.FullscreenMode;
+        }
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(window.Width, window.Height, WindowOptions.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened; is a display available (DISPLAY, or run under xvfb-run)?");
+        }
+        try
+        {
+            Raylib.SetWindowMinSize(640, 360);
+            // Esc belongs to the game (pause and back), not to closing the window.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(60);
+            using var engine = new Engine(options, windowed: true, captureLog: false);
+            try
+            {
+                options.Game?.Boot(engine);
+                Loop(engine);
+            }
+            catch (Exception exception) when (Report(engine, exception))
+            {
+                // Report never handles the exception; it only logs it on the way out.
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static bool Report(Engine engine, Exception exception)
+    {
+        engine.Log.Error($"Unexpected error: {exception}");
+        return false;
+    }
+
+    private void Loop(Engine engine)
+    {
+        var frame = 0;
+        while (!Raylib.WindowShouldClose() && !engine.Device.QuitRequested)
+        {
+            frame++;
+            var last = frame == window.Frames;
+            engine.RunFrame(Raylib.GetFrameTime(), () => Draw(last));
+            ApplyCursor(engine);
+            if (last)
+            {
+                return;
+            }
+        }
+    }
+
+    private void Draw(bool lastFrame)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Background);
+        if (lastFrame && window.ScreenshotPath is { } path)
+        {
+            WriteScreenshot(path);
+        }
+        Raylib.EndDrawing();
+    }
+
+    private static void WriteScreenshot(string path)
+    {
+        // Read the finished frame before it is presented; after the swap its content is undefined.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(directory))
+            {
+                Directory.CreateDirectory(directory);
+            }
+            if (!Raylib.ExportImage(image, path))
+            {
+                throw new IOException($"The screenshot could not be written to {path}.");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void ApplyCursor(Engine engine)
+    {
+        var device = engine.Device;
+        if (device.CursorLocked != cursorLocked)
+        {
+            cursorLocked = device.CursorLocked;
+            if (cursorLocked)
+            {
+                Raylib.DisableCursor();
+            }
+            else
+            {
+                Raylib.EnableCursor();
+            }
+        }
+        if (device.CursorVisible != cursorShown && !cursorLocked)
+        {
+            cursorShown = device.CursorVisible;
+            if (cursorShown)
+            {
+                Raylib.ShowCursor();
+            }
+            else
+            {
+                Raylib.HideCursor();
+            }
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Curbside.Platform.Services;
+
+public enum LogKind
+{
+    Plain,
+    Error,
+}

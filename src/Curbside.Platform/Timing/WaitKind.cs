@@ -1,0 +1,10 @@
+namespace Curbside.Platform.Timing;
+
+internal enum WaitKind
+{
+    Frame,
+    GameSeconds,
+    RealSeconds,
+    Condition,
+    Sequence,
+}

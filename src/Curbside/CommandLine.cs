@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace Curbside;
+
+/// <summary>Reads the game's command line. The flags are part of the product: tools and tests rely on them.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: Curbside [options]
+          --data-dir DIR       persistent data folder (default: the user's local application data, Curbside/)
+          --headless           no window, no audio; fixed 1/60 s frames
+          --frames N           run N frames, then exit 0
+          --screenshot FILE    write a PNG of the last frame (needs --frames and a window), then exit
+          --seed N             seed of the game's random choices
+          --window WxH         window size, for example 1280x720
+          --fullscreen         open full screen
+          --help               show this text
+        Exit codes: 0 done, 1 unexpected error (see player.log), 2 bad command line.
+        """;
+
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new CommandLineOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            options = flag switch
+            {
+                "--data-dir" => options with { DataDirectory = Value(args, ref i) },
+                "--headless" => options with { Headless = true },
+                "--frames" => options with { Frames = PositiveInt(flag, Value(args, ref i)) },
+                "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
+                "--seed" => options with { Seed = AnyInt(flag, Value(args, ref i)) },
+                "--window" => WithWindow(options, Value(args, ref i)),
+                "--fullscreen" => options with { Fullscreen = true },
+                "--help" or "-h" => options with { ShowHelp = true },
+                _ => throw new CommandLineException($"unknown option '{flag}'"),
+            };
+        }
+        if (options.ScreenshotPath is not null && options.Frames is null)
+        {
+            throw new CommandLineException("--screenshot needs --frames N to say which frame to capture");
+        }
+        if (options.ScreenshotPath is not null && options.Headless)
+        {
+            throw new CommandLineException("--screenshot needs a window; leave out --headless");
+        }
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int index)
+    {
+        var flag = args[index];
+        if (index + 1 >= args.Count || args[index + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new CommandLineException($"{flag} needs a value");
+        }
+        index++;
+        return args[index];
+    }
+
+    private static int PositiveInt(string flag, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
+            ? value
+            : throw new CommandLineException($"{flag} needs a whole number above 0, not '{text}'");
+
+    private static int AnyInt(string flag, string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new CommandLineException($"{flag} needs a whole number, not '{text}'");
+
+    private static CommandLineOptions WithWindow(CommandLineOptions options, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is >= 320 and <= 16384 && height is >= 200 and <= 16384)
+        {
+            return options with { WindowWidth = width, WindowHeight = height };
+        }
+        throw new CommandLineException($"--window needs a size like 1280x720 (at least 320x200), not '{text}'");
+    }
+}

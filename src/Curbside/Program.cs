@@ -1,0 +1,25 @@
+using Curbside;
+
+try
+{
+    var options = CommandLine.Parse(args);
+    if (options.ShowHelp)
+    {
+        Console.WriteLine(CommandLine.Usage);
+        return GameRunner.ExitOk;
+    }
+    return GameRunner.Run(options);
+}
+catch (CommandLineException exception)
+{
+    Console.Error.WriteLine($"Curbside: {exception.Message}");
+    Console.Error.WriteLine(CommandLine.Usage);
+    return GameRunner.ExitBadCommandLine;
+}
+#pragma warning disable CA1031 // The last line of defence: report, exit 1.
+catch (Exception exception)
+#pragma warning restore CA1031
+{
+    Console.Error.WriteLine($"[error] Curbside stopped on an unexpected error: {exception.Message}");
+    return GameRunner.ExitUnexpectedError;
+}
