@@ -1,0 +1,65 @@
+using Curbside.Platform.Tests.Support;
+
+namespace Curbside.Platform.Tests.Hosting;
+
+public sealed class HeadlessHostTests
+{
+    [Fact]
+    public void Run_until_gives_false_when_the_time_runs_out_and_true_as_soon_as_the_condition_holds()
+    {
+        using var test = TestHost.Start(SceneBuilder.Empty("Main"));
+        var clock = test.Engine.Clock;
+
+        Assert.False(test.Host.RunUntil(() => false, 0.5f));
+        Assert.Equal(30, clock.FrameCount);
+
+        Assert.True(test.Host.RunUntil(() => clock.FrameCount >= 40, 5f));
+        Assert.Equal(40, clock.FrameCount);
+    }
+
+    [Fact]
+    public void Run_for_steps_whole_frames_of_the_frame_length()
+    {
+        using var test = TestHost.Start(SceneBuilder.Empty("Main"));
+        test.Host.RunFor(2.5f);
+        Assert.Equal(150, test.Engine.Clock.FrameCount);
+        Assert.Equal(2.5, test.Engine.Clock.Time, 3);
+    }
+
+    [Fact]
+    public void Fixed_steps_follow_scaled_time()
+    {
+        FixedCounter? counter = null;
+        using var test = TestHost.Start(new SceneBuilder("Main", scene => counter = scene.CreateObject("c").AddComponent<FixedCounter>()));
+        test.Step();
+        test.Host.RunFor(1f);
+        Assert.Equal(50, counter!.Steps, tolerance: 1);
+
+        counter.Steps = 0;
+        test.Engine.Clock.TimeScale = 0;
+        test.Host.RunFor(1f);
+        Assert.Equal(0, counter.Steps);
+    }
+
+    [Fact]
+    public void Stopping_the_host_destroys_every_scene_and_releases_the_log_file()
+    {
+        var journal = new List<string>();
+        var test = TestHost.Start(new SceneBuilder("Main", scene => scene.CreateObject("r").AddComponent<Recorder>().Journal = journal));
+        var logPath = Path.Combine(test.DataDirectory, "player.log");
+        test.Host.Dispose();
+
+        Assert.Equal(["r.Awake", "r.OnEnable", "r.OnDisable", "r.OnDestroy"], journal);
+        using (File.Open(logPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+        }
+        test.Dispose();
+    }
+
+    private sealed class FixedCounter : Curbside.Platform.Scenes.Behaviour
+    {
+        public int Steps { get; set; }
+
+        protected internal override void FixedUpdate() => Steps++;
+    }
+}

@@ -1,0 +1,94 @@
+using Curbside.Platform.Services;
+using Curbside.Platform.Tests.Support;
+
+namespace Curbside.Platform.Tests.Services;
+
+public sealed class ResourceLoaderTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly GameLog log = new(null, echoToConsole: false, capture: true);
+    private readonly ResourceLoader loader;
+
+    public ResourceLoaderTests()
+    {
+        Directory.CreateDirectory(folder.File("Resources"));
+        loader = new ResourceLoader(folder.Path, log);
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        folder.Dispose();
+    }
+
+    private void Write(string name, string json) => File.WriteAllText(folder.File("Resources/" + name + ".json"), json);
+
+    [Fact]
+    public void A_resource_loads_by_name_into_its_type_with_defaults_for_missing_fields()
+    {
+        Write("Sample", """{ "title": "Two", "count": 2, "kind": "Fast", /* designers may comment */ }""");
+        var sample = loader.Load<Sample>("Sample")!;
+        Assert.Equal("Two", sample.title);
+        Assert.Equal(2, sample.count);
+        Assert.Equal(SampleKind.Fast, sample.kind);
+        Assert.Equal(1.5f, sample.scale);
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void A_missing_resource_gives_nothing_and_logs_nothing()
+    {
+        Assert.Null(loader.Load<Sample>("Nothing"));
+        Assert.Empty(log.Entries);
+    }
+
+    [Theory]
+    [InlineData("""{ "count": "many" }""", "$.count")]
+    [InlineData("""{ "cuont": 2 }""", "cuont")]
+    [InlineData("""{ "kind": "Sideways" }""", "$.kind")]
+    [InlineData("""{ "count": 2, """, "$")]
+    [InlineData("""{ "count": -1 }""", "count: must not be negative")]
+    public void A_broken_resource_names_its_file_and_the_field(string json, string field)
+    {
+        Write("Sample", json);
+        Assert.Null(loader.Load<Sample>("Sample"));
+        var error = Assert.Single(log.Entries);
+        Assert.Equal(LogKind.Error, error.Kind);
+        Assert.Contains("Resources/Sample.json", error.Message, StringComparison.Ordinal);
+        Assert.Contains(field, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Content_files_are_listed_in_name_order()
+    {
+        Directory.CreateDirectory(folder.File("Levels"));
+        File.WriteAllText(folder.File("Levels/b.json"), "{}");
+        File.WriteAllText(folder.File("Levels/a.json"), "{}");
+        File.WriteAllText(folder.File("Levels/notes.txt"), "");
+        Assert.Equal(["Levels/a.json", "Levels/b.json"], loader.List("Levels", "*.json"));
+    }
+
+#pragma warning disable CA1051, SA1307 // Designer data is plain public fields, named as in the files.
+    public sealed class Sample : IValidatedContent
+    {
+        public string title = "";
+        public int count;
+        public float scale = 1.5f;
+        public SampleKind kind;
+
+        public IEnumerable<string> Validate()
+        {
+            if (count < 0)
+            {
+                yield return "count: must not be negative";
+            }
+        }
+    }
+#pragma warning restore CA1051, SA1307
+
+    public enum SampleKind
+    {
+        Slow,
+        Fast,
+    }
+}

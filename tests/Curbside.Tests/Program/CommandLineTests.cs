@@ -1,0 +1,35 @@
+namespace Curbside.Tests.Program;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Every_flag_is_read()
+    {
+        var options = CommandLine.Parse(["--data-dir", "/tmp/d", "--headless", "--frames", "120", "--seed", "-4", "--window", "1600x900", "--fullscreen"]);
+        Assert.Equal(new CommandLineOptions
+        {
+            DataDirectory = "/tmp/d",
+            Headless = true,
+            Frames = 120,
+            Seed = -4,
+            WindowWidth = 1600,
+            WindowHeight = 900,
+            Fullscreen = true,
+        }, options);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames needs a whole number above 0, not '0'", "--frames", "0")]
+    [InlineData("--frames needs a whole number above 0, not 'ten'", "--frames", "ten")]
+    [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    [InlineData("--window needs a size like 1280x720 (at least 320x200), not '1280'", "--window", "1280")]
+    [InlineData("--screenshot needs --frames N to say which frame to capture", "--screenshot", "a.png")]
+    [InlineData("--screenshot needs a window; leave out --headless", "--headless", "--frames", "2", "--screenshot", "a.png")]
+    public void A_bad_command_line_says_what_is_wrong(string message, params string[] args)
+    {
+        var exception = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+        Assert.Equal(message, exception.Message);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+
+namespace Curbside.Tests.Support;
+
+/// <summary>Runs the built game as its own process, the way a player or a tool starts it.</summary>
+internal static class GameProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    private static string GameDll => Path.Combine(AppContext.BaseDirectory, "Curbside.dll");
+
+    public static Result Run(params string[] args) => Start("dotnet", [GameDll, .. args]);
+
+    /// <summary>
+    /// Runs the game in a window: under a virtual X server when xvfb-run is installed, else on the
+    /// display the tests run on. Fails with a clear message when there is neither.
+    /// </summary>
+    public static Result RunInWindow(params string[] args)
+    {
+        if (OnPath("xvfb-run"))
+        {
+            return Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll, .. args]);
+        }
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return Run(args);
+        }
+        throw new InvalidOperationException("Window tests need Xvfb (apt-get install xvfb xauth) or a display; run `bash .ci/run`, which installs it.");
+    }
+
+    private static Result Start(string program, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{program} did not finish within two minutes.");
+        }
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    private static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(folder => File.Exists(Path.Combine(folder, program)));
+}
