@@ -37,12 +37,14 @@ public readonly record struct AdPosition
     internal Rectangle Place(AdSize size, int screenWidth, int screenHeight)
     {
         var scale = Math.Min(screenWidth / (float)AdService.ReferenceWidth, screenHeight / (float)AdService.ReferenceHeight);
-        var width = (int)MathF.Round(size.Width * scale);
-        var height = (int)MathF.Round(size.Height * scale);
+        var width = Pixels(size.Width * scale);
+        var height = Pixels(size.Height * scale);
         if (custom is { } point)
         {
-            return new Rectangle((int)MathF.Round(point.X * scale), (int)MathF.Round(point.Y * scale), width, height);
+            return new Rectangle(Pixels(point.X * scale), Pixels(point.Y * scale), width, height);
         }
-        return new Rectangle((int)MathF.Round(alignX * (screenWidth - width)), (int)MathF.Round(alignY * (screenHeight - height)), width, height);
+        return new Rectangle(Pixels(alignX * (screenWidth - width)), Pixels(alignY * (screenHeight - height)), width, height);
     }
+
+    private static int Pixels(float value) => (int)MathF.Round(value, MidpointRounding.AwayFromZero);
 }

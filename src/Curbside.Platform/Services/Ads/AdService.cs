@@ -41,8 +41,8 @@ public sealed class AdService
     /// <summary>Each frame waits at most this long for the handlers it raised.</summary>
     private static readonly TimeSpan CallbackWait = TimeSpan.FromSeconds(1);
 
-    /// <summary>A due time this close to the clock counts as reached, so float frame lengths add up.</summary>
-    private const double TimeTolerance = 1e-6;
+    /// <summary>A due time this close counts as reached, so that frame lengths in floats add up to whole seconds.</summary>
+    internal const double TimeTolerance = 1e-6;
 
     [ThreadStatic]
     private static AdService? callbackThreadService;
@@ -102,7 +102,7 @@ public sealed class AdService
         {
             lock (gate)
             {
-                return onScreen?.State;
+                return onScreen?.StateAt(realTime);
             }
         }
     }
@@ -168,7 +168,7 @@ public sealed class AdService
     {
         lock (gate)
         {
-            if (onScreen is not { SecondsUntilClose: <= 0f } shown)
+            if (onScreen is not { } shown || !shown.StateAt(realTime).CanClose)
             {
                 return false;
             }
@@ -254,10 +254,6 @@ public sealed class AdService
                 return;
             }
             realTime += realSeconds;
-            if (onScreen is { } shown)
-            {
-                shown.SecondsUntilClose = Math.Max(0f, shown.SecondsUntilClose - realSeconds);
-            }
             CompleteDueLoads();
             (sending, outbox) = (outbox, sending);
         }
@@ -324,7 +320,7 @@ public sealed class AdService
 
     /// <summary>Puts <paramref name="content"/> on screen. Caller holds the lock and has checked the screen is free.</summary>
     internal void Present(IFullScreenContent content, HouseAdvert advert, AdFormat format, float secondsUntilClose) =>
-        onScreen = new OnScreenAdvert(content, advert, format, secondsUntilClose);
+        onScreen = new OnScreenAdvert(content, advert, format, realTime + secondsUntilClose);
 
     /// <summary>Takes <paramref name="content"/> off screen without a closed event (it was destroyed). Caller holds the lock.</summary>
     internal void Withdraw(IFullScreenContent content)
