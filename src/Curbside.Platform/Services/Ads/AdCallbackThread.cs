@@ -32,6 +32,17 @@ internal sealed class AdCallbackThread
         }
     }
 
+    public bool IsIdle
+    {
+        get
+        {
+            lock (gate)
+            {
+                return queue.Count == 0 && !running;
+            }
+        }
+    }
+
     /// <summary>Waits until everything sent has run; false when <paramref name="timeout"/> passes first.</summary>
     public bool WaitIdle(TimeSpan timeout)
     {

@@ -1,3 +1,4 @@
+using System.Collections.ObjectModel;
 using System.Drawing;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Timing;
@@ -58,7 +59,7 @@ public sealed class AdService
     private readonly List<BannerView> banners = [];
     private List<Action> outbox = [];
     private List<Action> sending = [];
-    private HouseAdvert[] adverts = [.. DefaultAdverts()];
+    private ReadOnlyCollection<HouseAdvert> adverts = Array.AsReadOnly([.. DefaultAdverts()]);
     private OnScreenAdvert? onScreen;
     private volatile bool pauseGameWhileFullScreen;
     private double realTime;
@@ -139,7 +140,7 @@ public sealed class AdService
         }
         lock (gate)
         {
-            adverts = copy;
+            adverts = Array.AsReadOnly(copy);
         }
     }
 
@@ -261,11 +262,12 @@ public sealed class AdService
         {
             return;
         }
+        // Waiting makes each frame see the hand-overs of the callbacks it raised, so runs repeat;
+        // a handler stuck on something costs one wait, not one per frame, until it returns.
+        var wait = callbacksStalled && !callbackThread.IsIdle ? TimeSpan.Zero : CallbackWait;
         callbackThread.Send(sending);
         sending.Clear();
-        // Waiting makes each frame see the hand-overs of the callbacks it raised, so runs repeat;
-        // a handler stuck on something costs one wait, not one per frame.
-        var idle = callbackThread.WaitIdle(callbacksStalled ? TimeSpan.Zero : CallbackWait);
+        var idle = callbackThread.WaitIdle(wait);
         if (!idle && !callbacksStalled)
         {
             log.Error("Ad callbacks are taking longer than a second; frames go on without waiting for them.");
@@ -360,7 +362,7 @@ public sealed class AdService
             else
             {
                 responseCount++;
-                var advert = adverts[random.Range(0, adverts.Length)];
+                var advert = adverts[random.Range(0, adverts.Count)];
                 load.Target.CompleteLoad(new ResponseInfo($"house-{responseCount}", load.UnitId, advert));
             }
         }

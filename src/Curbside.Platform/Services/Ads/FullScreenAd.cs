@@ -105,12 +105,14 @@ public abstract class FullScreenAd : IAdLoadTarget, IFullScreenContent
     {
         response = loaded;
         var onLoaded = completion;
+        completion = null;
         Raise(() => onLoaded?.Invoke(null));
     }
 
     void IAdLoadTarget.FailLoad(AdError error)
     {
         var onLoaded = completion;
+        completion = null;
         Raise(() => onLoaded?.Invoke(error));
     }
 

@@ -96,6 +96,31 @@ public sealed class AdThreadingTests
     }
 
     [Fact]
+    public void A_hanging_handler_is_reported_once_frames_go_on_and_the_callbacks_behind_it_follow_when_it_returns()
+    {
+        using var test = AdTestHost.Start();
+        using var release = new ManualResetEventSlim();
+        var journal = new CallbackJournal();
+        var hanging = new BannerView("hanging", AdSize.Banner, AdPosition.Top);
+        hanging.OnBannerAdLoaded += () => release.Wait();
+        hanging.OnAdImpressionRecorded += journal.Record("impression");
+        hanging.LoadAd(new AdRequest());
+
+        test.Step();
+        var later = new BannerView("later", AdSize.Banner, AdPosition.Bottom);
+        later.OnBannerAdLoaded += journal.Record("later loaded");
+        later.LoadAd(new AdRequest());
+        test.RunFor(0.5f);
+
+        Assert.Empty(journal.Names);
+        Assert.Equal(1, test.Host.Log.ErrorCount);
+        release.Set();
+        Assert.True(SpinWait.SpinUntil(() => journal.Names.Count == 2, TimeSpan.FromSeconds(10)));
+        Assert.Equal(["impression", "later loaded"], journal.Names);
+        Assert.Equal(1, test.Host.Log.ErrorCount);
+    }
+
+    [Fact]
     public void Outside_a_game_thread_or_an_ad_callback_there_is_no_service_to_load_from()
     {
         using var test = AdTestHost.Start();
