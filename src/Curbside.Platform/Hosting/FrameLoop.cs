@@ -18,7 +18,7 @@ internal static class FrameLoop
         engine.Dispatcher.Drain();
         engine.Input.Poll();
 
-        // A full-screen advert covers the game: only the advert runs until it closes.
+        // A full-screen advert covers the game: its phases and end-of-frame work wait until it closes.
         if (engine.Ads.SuspendsGame)
         {
             render?.Invoke();

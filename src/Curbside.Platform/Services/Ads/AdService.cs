@@ -14,8 +14,9 @@ namespace Curbside.Platform.Services.Ads;
 /// <para>Threading. Every completion and event is raised on the service's own thread, never on the
 /// game's: <see cref="Engine.Current"/> is not set there and scenes must not be touched. A handler
 /// that needs the game hands over through <see cref="OnMainThread(Action)"/> (or
-/// <see cref="Engine.Dispatcher"/>); the work then runs on the main thread early in the next frame.
-/// Loading, showing and destroying adverts is safe from any thread, handlers included.</para>
+/// <see cref="Engine.Dispatcher"/>); the work then runs on the main thread in the same frame,
+/// before the game's updates. Adverts can be loaded on the game's thread or in a handler; showing,
+/// hiding and destroying them is safe from any thread.</para>
 /// <para>Timing. Loads complete after <see cref="HostOptions.AdLoadLatencySeconds"/> of real time and
 /// the close button appears <see cref="CloseButtonDelaySeconds"/> of real time after a full-screen
 /// advert opens; real time is the frames' unscaled time, so headless runs repeat exactly. Each
@@ -214,7 +215,10 @@ public sealed class AdService
         }
     }
 
-    /// <summary>Wraps a handler so that it runs on the game's main thread, early in the next frame. Wrapped handlers cannot be removed with -=.</summary>
+    /// <summary>
+    /// Wraps a handler so that, raised on the service's thread, it runs on the game's main thread
+    /// in the same frame, before the game's updates. Wrapped handlers cannot be removed with -=.
+    /// </summary>
     public Action OnMainThread(Action handler)
     {
         ArgumentNullException.ThrowIfNull(handler);

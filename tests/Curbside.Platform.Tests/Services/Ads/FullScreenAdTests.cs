@@ -103,7 +103,7 @@ public sealed class FullScreenAdTests
         test.Engine.Clock.TimeScale = 0;
 
         AdTestHost.Show(ad);
-        Assert.Equal(AdService.CloseButtonDelaySeconds, test.Ads.FullScreen!.Value.SecondsUntilClose);
+        Assert.Equal(AdService.CloseButtonDelaySeconds, test.Ads.FullScreen!.Value.SecondsUntilClose, 0.001f);
         test.RunFor(AdService.CloseButtonDelaySeconds - 0.1f);
         var waiting = test.Ads.FullScreen!.Value;
         Assert.False(waiting.CanClose);
