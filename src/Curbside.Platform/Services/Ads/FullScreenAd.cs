@@ -123,6 +123,7 @@ public abstract class FullScreenAd : IAdLoadTarget, IFullScreenContent
         // Only a watched advert can be closed: the close button waits for the countdown.
         if (onReward is { } reward)
         {
+            onReward = null;
             Raise(() => reward(new Reward(RewardedAd.RewardType, RewardedAd.RewardAmount)));
         }
         Raise(() => OnAdFullScreenContentClosed?.Invoke());
