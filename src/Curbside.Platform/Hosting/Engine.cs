@@ -1,6 +1,7 @@
 using Curbside.Platform.Input;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
+using Curbside.Platform.Services.Ads;
 using Curbside.Platform.Timing;
 
 namespace Curbside.Platform.Hosting;
@@ -29,6 +30,7 @@ public sealed class Engine : IDisposable
         Device = new Device(Log, launchesBrowser: windowed, options.SystemMemoryMb, options.InternetReachable);
         Resources = new ResourceLoader(options.ResolveContentDirectory(), Log);
         Input = new InputState();
+        Ads = new AdService(options, Random, Log, Dispatcher);
         IsWindowed = windowed;
         Behaviours = new BehaviourRunner(Log);
         Scheduler = new Scheduler(Clock, Log);
@@ -68,6 +70,9 @@ public sealed class Engine : IDisposable
 
     public InputState Input { get; }
 
+    /// <summary>The house-advert service; its callbacks come on its own thread.</summary>
+    public AdService Ads { get; }
+
     internal BehaviourRunner Behaviours { get; }
 
     internal Scheduler Scheduler { get; }
@@ -94,6 +99,7 @@ public sealed class Engine : IDisposable
         var previous = current;
         MakeCurrent();
         Scenes.UnloadEverything();
+        Ads.Stop();
         Log.Dispose();
         current = previous == this ? null : previous;
     }

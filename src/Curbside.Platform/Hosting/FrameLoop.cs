@@ -9,11 +9,21 @@ internal static class FrameLoop
     public static void Run(Engine engine, float seconds, Action? render)
     {
         var clock = engine.Clock;
-        clock.BeginFrame(seconds);
+        BeginFrame(clock, seconds, suspended: engine.Ads.SuspendsGame);
+
+        // Adverts run on real time; what their callbacks hand over is drained just below.
+        engine.Ads.Advance(clock.UnscaledDeltaTime);
 
         // 1. Input, and what other threads handed to the main thread.
         engine.Dispatcher.Drain();
         engine.Input.Poll();
+
+        // A full-screen advert covers the game: its phases and end-of-frame work wait until it closes.
+        if (engine.Ads.SuspendsGame)
+        {
+            render?.Invoke();
+            return;
+        }
 
         // 2. Fixed steps on scaled time.
         RunFixedSteps(engine);
@@ -36,6 +46,18 @@ internal static class FrameLoop
         engine.Behaviours.DestroyPending();
         engine.Scenes.EndOfFrame();
         engine.Behaviours.DestroyPending();
+    }
+
+    /// <summary>Starts the clock's frame; a suspended frame moves real time only.</summary>
+    private static void BeginFrame(Timing.GameClock clock, float seconds, bool suspended)
+    {
+        var timeScale = clock.TimeScale;
+        if (suspended)
+        {
+            clock.TimeScale = 0;
+        }
+        clock.BeginFrame(seconds);
+        clock.TimeScale = timeScale;
     }
 
     private static void RunFixedSteps(Engine engine)

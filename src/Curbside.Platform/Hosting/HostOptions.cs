@@ -3,6 +3,9 @@ namespace Curbside.Platform.Hosting;
 /// <summary>How a host sets its engine up.</summary>
 public sealed class HostOptions
 {
+    private readonly float adLoadLatencySeconds = 0.3f;
+    private readonly float adFailureRate;
+
     /// <summary>The persistent data folder; the user's local application data folder "Curbside/" when null.</summary>
     public string? DataDirectory { get; init; }
 
@@ -29,6 +32,24 @@ public sealed class HostOptions
 
     /// <summary>The wall clock; the machine's clock when null.</summary>
     public TimeProvider? Clock { get; init; }
+
+    /// <summary>Real seconds an advert takes to load: finite, 0 or more.</summary>
+    public float AdLoadLatencySeconds
+    {
+        get => adLoadLatencySeconds;
+        init => adLoadLatencySeconds = value >= 0 && float.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(AdLoadLatencySeconds), value, "The advert load latency must be a finite number of seconds, 0 or more.");
+    }
+
+    /// <summary>Share of advert loads that fail, from 0 (none) to 1 (all), so that failures can be tried out.</summary>
+    public float AdFailureRate
+    {
+        get => adFailureRate;
+        init => adFailureRate = value is >= 0 and <= 1
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(AdFailureRate), value, "The advert failure rate must lie between 0 and 1.");
+    }
 
     public string ResolveDataDirectory() => DataDirectory ?? Services.DataFolder.DefaultPath;
 

@@ -1,0 +1,385 @@
+using System.Collections.ObjectModel;
+using System.Drawing;
+using Curbside.Platform.Hosting;
+using Curbside.Platform.Timing;
+
+namespace Curbside.Platform.Services.Ads;
+
+/// <summary>
+/// The local house-advert service (<see cref="Engine.Ads"/>): banners, interstitial, app-open and
+/// rewarded adverts that promote the game's own cars and levels, with the load, show and event
+/// flow of a mobile ad SDK. Nothing leaves the machine and clicking an advert opens nothing.
+/// </summary>
+/// <remarks>
+/// <para>Threading. Every completion and event is raised on the service's own thread, never on the
+/// game's: <see cref="Engine.Current"/> is not set there and scenes must not be touched. A handler
+/// that needs the game hands over through <see cref="OnMainThread(Action)"/> (or
+/// <see cref="Engine.Dispatcher"/>); the work then runs on the main thread in the same frame,
+/// before the game's updates. Adverts can be loaded on the game's thread or in a handler; showing,
+/// hiding and destroying them is safe from any thread.</para>
+/// <para>Timing. Loads complete after <see cref="HostOptions.AdLoadLatencySeconds"/> of real time and
+/// the close button appears <see cref="CloseButtonDelaySeconds"/> of real time after a full-screen
+/// advert opens; real time is the frames' unscaled time, so headless runs repeat exactly. Each
+/// frame starts by raising what became due, and waits for those handlers before it goes on.</para>
+/// <para>Presentation. A renderer reads <see cref="FullScreen"/> and <see cref="CopyVisibleBanners"/>
+/// and reports the viewer's actions with <see cref="Close"/>, <see cref="Click"/> and
+/// <see cref="ClickBanner"/>. While a full-screen advert is on screen and
+/// <see cref="PauseGameWhileFullScreen"/> is set, the game's frames are suspended.</para>
+/// </remarks>
+public sealed class AdService
+{
+    /// <summary>Real seconds from a full-screen advert opening to its close button appearing.</summary>
+    public const float CloseButtonDelaySeconds = 3f;
+
+    /// <summary>The window size that banner sizes and custom positions are given in.</summary>
+    public const int ReferenceWidth = 1280;
+
+    /// <inheritdoc cref="ReferenceWidth"/>
+    public const int ReferenceHeight = 720;
+
+    /// <summary>House adverts earn nothing; their paid events say so.</summary>
+    internal static readonly AdValue HouseAdvertValue = new(0, "USD");
+
+    /// <summary>Each frame waits at most this long for the handlers it raised.</summary>
+    private static readonly TimeSpan CallbackWait = TimeSpan.FromSeconds(1);
+
+    /// <summary>A due time this close counts as reached, so that frame lengths in floats add up to whole seconds.</summary>
+    internal const double TimeTolerance = 1e-6;
+
+    [ThreadStatic]
+    private static AdService? callbackThreadService;
+
+    private readonly object gate = new();
+    private readonly float loadLatencySeconds;
+    private readonly float failureRate;
+    private readonly GameRandom random;
+    private readonly GameLog log;
+    private readonly MainThreadDispatcher dispatcher;
+    private readonly AdCallbackThread callbackThread;
+    private readonly List<PendingAdLoad> loads = [];
+    private readonly List<BannerView> banners = [];
+    private List<Action> outbox = [];
+    private List<Action> sending = [];
+    private ReadOnlyCollection<HouseAdvert> adverts = Array.AsReadOnly([.. DefaultAdverts()]);
+    private OnScreenAdvert? onScreen;
+    private volatile bool pauseGameWhileFullScreen;
+    private double realTime;
+    private long responseCount;
+    private bool callbacksStalled;
+    private bool stopped;
+
+    internal AdService(HostOptions options, GameRandom random, GameLog log, MainThreadDispatcher dispatcher)
+    {
+        loadLatencySeconds = options.AdLoadLatencySeconds;
+        failureRate = options.AdFailureRate;
+        this.random = random;
+        this.log = log;
+        this.dispatcher = dispatcher;
+        callbackThread = new AdCallbackThread(this, log);
+    }
+
+    /// <summary>Suspend the game's frames while a full-screen advert covers it. Off until the game sets it.</summary>
+    public bool PauseGameWhileFullScreen
+    {
+        get => pauseGameWhileFullScreen;
+        set => pauseGameWhileFullScreen = value;
+    }
+
+    /// <summary>The creatives adverts are chosen from; a few generic ones until the game supplies its own.</summary>
+    public IReadOnlyList<HouseAdvert> Adverts
+    {
+        get
+        {
+            lock (gate)
+            {
+                return adverts;
+            }
+        }
+    }
+
+    /// <summary>The full-screen advert on screen, or null.</summary>
+    public FullScreenAdState? FullScreen
+    {
+        get
+        {
+            lock (gate)
+            {
+                return onScreen?.StateAt(realTime);
+            }
+        }
+    }
+
+    /// <summary>Whether the game's frames are suspended: a full-screen advert is on screen and the pause option is set.</summary>
+    public bool SuspendsGame
+    {
+        get
+        {
+            lock (gate)
+            {
+                return onScreen is not null && pauseGameWhileFullScreen;
+            }
+        }
+    }
+
+    internal object Gate => gate;
+
+    /// <summary>Starts the service; <paramref name="onInitialized"/> is raised on the service's thread.</summary>
+    public void Initialize(Action onInitialized)
+    {
+        ArgumentNullException.ThrowIfNull(onInitialized);
+        Raise(onInitialized);
+    }
+
+    /// <summary>The game's own creatives (its cars and levels), used by every load from now on.</summary>
+    public void SetAdverts(IEnumerable<HouseAdvert> creatives)
+    {
+        ArgumentNullException.ThrowIfNull(creatives);
+        HouseAdvert[] copy = [.. creatives];
+        if (copy.Length == 0 || Array.Exists(copy, static a => a is null))
+        {
+            throw new ArgumentException("The house adverts must be at least one, none of them null.", nameof(creatives));
+        }
+        lock (gate)
+        {
+            adverts = Array.AsReadOnly(copy);
+        }
+    }
+
+    /// <summary>
+    /// Fills <paramref name="destination"/> with the banners on screen, in the order they were
+    /// created, placed in a window of the given size. Allocates nothing once the list has grown.
+    /// </summary>
+    public void CopyVisibleBanners(int screenWidth, int screenHeight, List<VisibleBanner> destination)
+    {
+        ArgumentNullException.ThrowIfNull(destination);
+        destination.Clear();
+        lock (gate)
+        {
+            foreach (var banner in banners)
+            {
+                if (banner.ShownAdvert is { } advert)
+                {
+                    destination.Add(new VisibleBanner(banner, advert, banner.Position.Place(banner.Size, screenWidth, screenHeight)));
+                }
+            }
+        }
+    }
+
+    /// <summary>The close button: closes the full-screen advert once its countdown is over. False when there is nothing to close yet.</summary>
+    public bool Close()
+    {
+        lock (gate)
+        {
+            if (onScreen is not { } shown || !shown.StateAt(realTime).CanClose)
+            {
+                return false;
+            }
+            onScreen = null;
+            shown.Content.NotifyClosed();
+            return true;
+        }
+    }
+
+    /// <summary>A click on the full-screen advert's card: raises its clicked event and opens nothing. False when none is on screen.</summary>
+    public bool Click()
+    {
+        lock (gate)
+        {
+            if (onScreen is null)
+            {
+                return false;
+            }
+            onScreen.Content.NotifyClicked();
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// A click on a banner on screen: raises its clicked event and opens its card full-screen (with
+    /// the close button at once), nothing outside the game. False when the banner is not on screen
+    /// or a full-screen advert already is.
+    /// </summary>
+    public bool ClickBanner(BannerView banner)
+    {
+        ArgumentNullException.ThrowIfNull(banner);
+        lock (gate)
+        {
+            if (onScreen is not null || banner.ShownAdvert is not { } advert)
+            {
+                return false;
+            }
+            banner.NotifyClicked();
+            Present(banner, advert, AdFormat.Banner, secondsUntilClose: 0f);
+            banner.NotifyOpened();
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Wraps a handler so that, raised on the service's thread, it runs on the game's main thread
+    /// in the same frame, before the game's updates. Wrapped handlers cannot be removed with -=.
+    /// </summary>
+    public Action OnMainThread(Action handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        return () => dispatcher.Post(handler);
+    }
+
+    /// <inheritdoc cref="OnMainThread(Action)"/>
+    public Action<T> OnMainThread<T>(Action<T> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        return value => dispatcher.Post(() => handler(value));
+    }
+
+    /// <inheritdoc cref="OnMainThread(Action)"/>
+    public Action<T1, T2> OnMainThread<T1, T2>(Action<T1, T2> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        return (first, second) => dispatcher.Post(() => handler(first, second));
+    }
+
+    /// <summary>The service of the engine on this thread, or the one whose callback runs on it.</summary>
+    internal static AdService ForThisThread() =>
+        Engine.CurrentOrNull?.Ads ?? callbackThreadService
+        ?? throw new InvalidOperationException("No ad service runs on this thread: use adverts on the game's thread or from an ad callback.");
+
+    internal static void BindToCallbackThread(AdService service) => callbackThreadService = service;
+
+    /// <summary>
+    /// One frame of <paramref name="realSeconds"/> on the main thread: the close countdown runs,
+    /// due loads complete, and what was raised since the last frame runs on the service's thread.
+    /// </summary>
+    internal void Advance(float realSeconds)
+    {
+        lock (gate)
+        {
+            if (stopped)
+            {
+                return;
+            }
+            realTime += realSeconds;
+            CompleteDueLoads();
+            (sending, outbox) = (outbox, sending);
+        }
+        if (sending.Count == 0)
+        {
+            return;
+        }
+        // Waiting makes each frame see the hand-overs of the callbacks it raised, so runs repeat;
+        // a handler stuck on something costs one wait, not one per frame, until it returns.
+        var wait = callbacksStalled && !callbackThread.IsIdle ? TimeSpan.Zero : CallbackWait;
+        callbackThread.Send(sending);
+        sending.Clear();
+        var idle = callbackThread.WaitIdle(wait);
+        if (!idle && !callbacksStalled)
+        {
+            log.Error("Ad callbacks are taking longer than a second; frames go on without waiting for them.");
+        }
+        callbacksStalled = !idle;
+    }
+
+    /// <summary>Drops pending loads and callbacks and ends the service's thread.</summary>
+    internal void Stop()
+    {
+        lock (gate)
+        {
+            stopped = true;
+            loads.Clear();
+            outbox.Clear();
+            onScreen = null;
+        }
+        callbackThread.Stop();
+    }
+
+    /// <summary>Queues a callback for the service's thread; it runs at the start of the next frame. Caller may hold the lock.</summary>
+    internal void Raise(Action callback)
+    {
+        lock (gate)
+        {
+            if (!stopped)
+            {
+                outbox.Add(callback);
+            }
+        }
+    }
+
+    /// <summary>Starts (or restarts) the load of <paramref name="target"/>. Caller holds the lock.</summary>
+    internal void BeginLoad(IAdLoadTarget target, string unitId)
+    {
+        if (stopped)
+        {
+            return;
+        }
+        CancelLoad(target);
+        loads.Add(new PendingAdLoad(target, unitId, realTime + loadLatencySeconds));
+    }
+
+    /// <summary>Forgets the pending load of <paramref name="target"/>, if any. Caller holds the lock.</summary>
+    internal void CancelLoad(IAdLoadTarget target) => loads.RemoveAll(load => load.Target == target);
+
+    /// <summary>Whether <paramref name="content"/> is on screen. Caller holds the lock.</summary>
+    internal bool IsOnScreen(IFullScreenContent content) => onScreen?.Content == content;
+
+    /// <summary>Whether any full-screen advert is on screen. Caller holds the lock.</summary>
+    internal bool AnyOnScreen => onScreen is not null;
+
+    /// <summary>Puts <paramref name="content"/> on screen. Caller holds the lock and has checked the screen is free.</summary>
+    internal void Present(IFullScreenContent content, HouseAdvert advert, AdFormat format, float secondsUntilClose) =>
+        onScreen = new OnScreenAdvert(content, advert, format, realTime + secondsUntilClose);
+
+    /// <summary>Takes <paramref name="content"/> off screen without a closed event (it was destroyed). Caller holds the lock.</summary>
+    internal void Withdraw(IFullScreenContent content)
+    {
+        if (IsOnScreen(content))
+        {
+            onScreen = null;
+        }
+    }
+
+    /// <summary>Adds a banner to the screen model. Caller holds the lock.</summary>
+    internal void AddBanner(BannerView banner) => banners.Add(banner);
+
+    /// <summary>Removes a banner from the screen model. Caller holds the lock.</summary>
+    internal void RemoveBanner(BannerView banner) => banners.Remove(banner);
+
+    private void CompleteDueLoads()
+    {
+        // Loads share one latency, so they fall due in the order they started.
+        var due = 0;
+        while (due < loads.Count && loads[due].DueAt <= realTime + TimeTolerance)
+        {
+            due++;
+        }
+        if (due == 0)
+        {
+            return;
+        }
+        var completing = loads.GetRange(0, due);
+        loads.RemoveRange(0, due);
+        foreach (var load in completing)
+        {
+            if (Fails())
+            {
+                load.Target.FailLoad(new AdError(AdErrorCode.NoFill, $"No fill: no house advert was available for unit {load.UnitId}."));
+            }
+            else
+            {
+                responseCount++;
+                var advert = adverts[random.Range(0, adverts.Count)];
+                load.Target.CompleteLoad(new ResponseInfo($"house-{responseCount}", load.UnitId, advert));
+            }
+        }
+    }
+
+    /// <summary>Rolls the failure rate on the main thread, where the engine's random source lives.</summary>
+    private bool Fails() => failureRate >= 1f || (failureRate > 0f && random.Value() < failureRate);
+
+    private static IEnumerable<HouseAdvert> DefaultAdverts()
+    {
+        yield return new HouseAdvert("New cars in the showroom", "Earn cash in every level and drive one home.", Color.FromArgb(95, 209, 196), HouseAdvertKind.Car);
+        yield return new HouseAdvert("Can you park them all?", "Tighter bays and trickier turns wait in the next levels.", Color.FromArgb(255, 179, 71), HouseAdvertKind.Level);
+        yield return new HouseAdvert("Faster, louder, shinier", "Unlock a sports car and take it through the car park.", Color.FromArgb(229, 83, 83), HouseAdvertKind.Car);
+        yield return new HouseAdvert("Beat the clock", "Park before the countdown runs out and collect the cash.", Color.FromArgb(106, 160, 255), HouseAdvertKind.Level);
+    }
+}
