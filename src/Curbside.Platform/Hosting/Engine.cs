@@ -1,4 +1,5 @@
 using Curbside.Platform.Input;
+using Curbside.Platform.Physics;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
 using Curbside.Platform.Timing;
@@ -29,6 +30,7 @@ public sealed class Engine : IDisposable
         Device = new Device(Log, launchesBrowser: windowed, options.SystemMemoryMb, options.InternetReachable);
         Resources = new ResourceLoader(options.ResolveContentDirectory(), Log);
         Input = new InputState();
+        Physics = new PhysicsWorld(Log);
         IsWindowed = windowed;
         Behaviours = new BehaviourRunner(Log);
         Scheduler = new Scheduler(Clock, Log);
@@ -67,6 +69,9 @@ public sealed class Engine : IDisposable
     public ResourceLoader Resources { get; }
 
     public InputState Input { get; }
+
+    /// <summary>Bodies, colliders, contacts and ray casts on the ground plane.</summary>
+    public PhysicsWorld Physics { get; }
 
     internal BehaviourRunner Behaviours { get; }
 

@@ -51,6 +51,8 @@ internal static class FrameLoop
                 accumulated -= clock.FixedDeltaTime;
                 steps++;
                 engine.Behaviours.RunFixedUpdates();
+                engine.Physics.Step(clock.FixedDeltaTime);
+                engine.Physics.DeliverContacts();
             }
         }
         finally
