@@ -98,6 +98,22 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void Loading_another_scene_takes_the_colliders_of_the_last_one_away()
+    {
+        using var test = TestHost.Start(
+            new SceneBuilder("Course", scene => PhysicsScene.Box(scene, "wall", new Vector3(0, 0, -5), new Vector3(4, 1, 1))),
+            SceneBuilder.Empty("Menu"));
+        test.Step();
+        Assert.True(test.Engine.Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, out _, 10f));
+
+        test.Scenes.Load("Menu");
+        test.Step();
+
+        Assert.False(test.Engine.Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, out _, 10f));
+        Assert.Empty(test.Engine.Physics.World.BodyList);
+    }
+
+    [Fact]
     public void Casting_rays_allocates_nothing()
     {
         using var test = Corridor();
