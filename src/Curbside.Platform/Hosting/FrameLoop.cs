@@ -15,7 +15,7 @@ internal static class FrameLoop
         engine.Dispatcher.Drain();
         engine.Input.Poll();
 
-        // 2. Fixed steps on scaled time.
+        // 2. Fixed steps on scaled time: FixedUpdate, one physics step, then its contact messages.
         RunFixedSteps(engine);
 
         // 3. Start of behaviours that went live, then Update.

@@ -28,13 +28,16 @@ internal readonly record struct Footprint(PlaneVector A, PlaneVector B, PlaneVec
         Close(A, other.A) && Close(B, other.B) && Close(C, other.C) && Close(D, other.D)
         && MathF.Abs(Radius - other.Radius) <= Tolerance && IsCircle == other.IsCircle;
 
-    /// <summary>The physics shape, or null when the footprint covers nothing (a zero size, or a box
-    /// turned on its edge).</summary>
+    /// <summary>
+    /// The physics shape, or null when the footprint covers nothing (a zero size, or a box turned on
+    /// its edge). It is made with a density, however the body then weighs it: the library works out a
+    /// polygon's centroid only for a positive density, and its polygon collisions go wrong without it.
+    /// </summary>
     public Shape? CreateShape()
     {
         if (IsCircle)
         {
-            return Radius < SmallestRadius ? null : new CircleShape(Radius, 0f) { Position = A };
+            return Radius < SmallestRadius ? null : new CircleShape(Radius, 1f) { Position = A };
         }
         var area = (Cross(A, B) + Cross(B, C) + Cross(C, D) + Cross(D, A)) / 2f;
         if (MathF.Abs(area) < SmallestArea)
@@ -43,7 +46,7 @@ internal readonly record struct Footprint(PlaneVector A, PlaneVector B, PlaneVec
         }
         // The physics engine wants counter-clockwise corners; a mirroring scale turns them round.
         var corners = area > 0 ? new Vertices(4) { A, B, C, D } : new Vertices(4) { D, C, B, A };
-        return new PolygonShape(corners, 0f);
+        return new PolygonShape(corners, 1f);
     }
 
     private static float Cross(PlaneVector p, PlaneVector q) => p.X * q.Y - p.Y * q.X;

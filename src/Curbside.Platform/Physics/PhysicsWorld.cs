@@ -3,6 +3,7 @@ using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Manifold = nkast.Aether.Physics2D.Collision.Manifold;
 using PlaneVector = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Curbside.Platform.Physics;
@@ -13,6 +14,12 @@ namespace Curbside.Platform.Physics;
 /// simulation, moves the transforms of the bodies, and then delivers the contact messages of that
 /// step to the behaviours of both objects involved.
 /// </summary>
+/// <remarks>
+/// The physics library allocates on every step for its sensors and its continuous collision, so
+/// neither is used: a trigger is an ordinary shape whose contacts are switched off before they are
+/// solved, and collisions are found at each step. At parking speeds (a fifth of a metre per step at
+/// 36 km/h) nothing passes through a car-sized body in one step.
+/// </remarks>
 public sealed class PhysicsWorld
 {
     /// <summary>A layer mask that takes in every layer.</summary>
@@ -22,14 +29,17 @@ public sealed class PhysicsWorld
     private readonly GameLog log;
     private readonly List<Rigidbody> bodies = [];
     private readonly List<Collider> colliders = [];
-    private readonly List<ContactEvent> pending = [];
+    private readonly List<ContactEvent> pending = new(64);
     private readonly RaycastQuery query = new();
+
+    static PhysicsWorld() => nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
 
     internal PhysicsWorld(GameLog log)
     {
         this.log = log;
         world.ContactManager.BeginContact = OnBeginContact;
         world.ContactManager.EndContact = OnEndContact;
+        world.ContactManager.PreSolve = OnPreSolve;
     }
 
     /// <summary>
@@ -234,7 +244,7 @@ public sealed class PhysicsWorld
         collider.BuiltAsTrigger = collider.IsTrigger;
         if (collider.Footprint.CreateShape() is { } shape)
         {
-            var fixture = new Fixture(shape) { IsSensor = collider.IsTrigger, Tag = collider };
+            var fixture = new Fixture(shape) { Tag = collider };
             body.Add(fixture);
             collider.Fixture = fixture;
         }
@@ -266,7 +276,7 @@ public sealed class PhysicsWorld
         {
             return true;
         }
-        if (contact.FixtureA.IsSensor || contact.FixtureB.IsSensor)
+        if (a.BuiltAsTrigger || b.BuiltAsTrigger)
         {
             pending.Add(new ContactEvent(ContactKind.TriggerEnter, a, b, a.AttachedRigidbody?.SceneObject, b.AttachedRigidbody?.SceneObject, default, default, default));
             return true;
@@ -294,10 +304,18 @@ public sealed class PhysicsWorld
 
     private void OnEndContact(Contact contact)
     {
-        if ((contact.FixtureA.IsSensor || contact.FixtureB.IsSensor)
-            && contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b)
+        if (contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b && (a.BuiltAsTrigger || b.BuiltAsTrigger))
         {
             pending.Add(new ContactEvent(ContactKind.TriggerExit, a, b, a.AttachedRigidbody?.SceneObject, b.AttachedRigidbody?.SceneObject, default, default, default));
+        }
+    }
+
+    /// <summary>A trigger touches but never pushes: its contacts are left out of the solver.</summary>
+    private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is Collider { BuiltAsTrigger: true } || contact.FixtureB.Tag is Collider { BuiltAsTrigger: true })
+        {
+            contact.Enabled = false;
         }
     }
 

@@ -30,7 +30,7 @@ internal sealed class RaycastQuery
 
     private float ReportFixture(Fixture fixture, PlaneVector point, PlaneVector normal, float fraction)
     {
-        if (fixture.IsSensor || fixture.Tag is not Collider collider || (layerMask & (1 << collider.SceneObject.Layer)) == 0)
+        if (fixture.Tag is not Collider collider || collider.BuiltAsTrigger || (layerMask & (1 << collider.SceneObject.Layer)) == 0)
         {
             // Go on as if this fixture were not there.
             return -1f;

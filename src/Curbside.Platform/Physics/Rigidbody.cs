@@ -235,7 +235,8 @@ public sealed class Rigidbody : Behaviour
         writtenYaw = PlaneMapping.YawOf(transform.Rotation);
     }
 
-    /// <summary>Shares the mass out over the solid shapes by area; triggers weigh nothing.</summary>
+    /// <summary>Shares the mass out over the solid shapes by area; triggers weigh nothing. (A density
+    /// of 0 leaves a shape's centroid as it was worked out when the shape was made.)</summary>
     internal void UpdateMass()
     {
         if (Body is null || Body.BodyType != BodyType.Dynamic)
@@ -246,15 +247,15 @@ public sealed class Rigidbody : Behaviour
         var area = 0f;
         for (var i = 0; i < fixtures.Count; i++)
         {
-            var fixture = fixtures[i];
-            fixture.Shape.Density = fixture.IsSensor ? 0f : 1f;
-            area += fixture.IsSensor ? 0f : fixture.Shape.MassData.Area;
+            var solid = IsSolid(fixtures[i]);
+            fixtures[i].Shape.Density = solid ? 1f : 0f;
+            area += solid ? fixtures[i].Shape.MassData.Area : 0f;
         }
         if (area > 0)
         {
             for (var i = 0; i < fixtures.Count; i++)
             {
-                if (!fixtures[i].IsSensor)
+                if (IsSolid(fixtures[i]))
                 {
                     fixtures[i].Shape.Density = mass / area;
                 }
@@ -266,6 +267,8 @@ public sealed class Rigidbody : Behaviour
             Body.Mass = mass;
         }
     }
+
+    private static bool IsSolid(Fixture fixture) => fixture.Tag is Collider { BuiltAsTrigger: false };
 
     private static float NonNegative(float value) =>
         value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Damping cannot be negative.");

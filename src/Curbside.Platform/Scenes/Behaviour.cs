@@ -73,8 +73,9 @@ public abstract class Behaviour : Component
     protected internal virtual void OnTriggerEnter(Collider other) { }
 
     /// <summary>
-    /// After the physics step in which such an overlap ended, also because one of the two colliders
-    /// was switched off, destroyed or its object deactivated.
+    /// After the physics step in which such an overlap ended. An overlap also ends when one of the
+    /// two colliders is switched off, destroyed or its object deactivated; that exit comes after the
+    /// next physics step.
     /// </summary>
     protected internal virtual void OnTriggerExit(Collider other) { }
 

@@ -8,9 +8,11 @@ namespace Curbside.Platform.Tests.Physics;
 public sealed class CollisionTests
 {
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Hitting_an_obstacle_is_reported_once_to_the_collider_the_body_and_the_obstacle(bool roundObstacle)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void Hitting_an_obstacle_is_reported_once_to_the_collider_the_body_and_the_obstacle(bool roundObstacle, bool offsetFromItsObject)
     {
         var journal = new List<string>();
         Rigidbody? car = null;
@@ -19,9 +21,12 @@ public sealed class CollisionTests
         using var test = TestHost.Start(new SceneBuilder("Main", scene =>
         {
             // The obstacle's near side is at z = -8 either way.
+            // Offset: the obstacle's object stands where the car starts and its shape 9 m ahead.
+            var place = offsetFromItsObject ? Vector3.Zero : new Vector3(0, 0, -9);
             var obstacle = roundObstacle
-                ? PhysicsScene.Circle(scene, "cone", new Vector3(0, 0, -9), 1f, tag: "Obstacle")
-                : PhysicsScene.Box(scene, "cone", new Vector3(0, 0, -9), new Vector3(6, 1, 2), tag: "Obstacle");
+                ? PhysicsScene.Circle(scene, "cone", place, 1f, tag: "Obstacle")
+                : PhysicsScene.Box(scene, "cone", place, new Vector3(12, 1, 2), tag: "Obstacle");
+            obstacle.GetComponent<Collider>()!.Center = new Vector3(0, 0, -9) - place;
             wallRecorder = PhysicsScene.Record(obstacle, journal, "obstacle");
             car = PhysicsScene.Car(scene, "car", Vector3.Zero);
             car.Velocity = new Vector3(0, 0, -5);

@@ -78,6 +78,18 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void A_ray_from_inside_a_collider_passes_out_of_it_to_the_next_one()
+    {
+        using var test = Corridor();
+        test.Step();
+
+        Assert.True(test.Engine.Physics.Raycast(new Vector3(0, 0, -3), -Vector3.UnitZ, out var hit, 10f));
+
+        Assert.Equal("far", hit.Collider.Name);
+        Assert.Equal(2.5f, hit.Distance, 1e-3f);
+    }
+
+    [Fact]
     public void A_collider_switched_off_is_missed_at_once_and_one_moved_by_code_is_hit_where_it_went_after_a_step()
     {
         SceneObject? wall = null;

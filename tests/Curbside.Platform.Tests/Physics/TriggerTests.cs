@@ -37,12 +37,14 @@ public sealed class TriggerTests
         CarThroughStandingBoxZone,
         CarThroughStandingCircleZone,
         TriggerCarThroughWall,
+        OffsetTriggerCarThroughWall,
     }
 
     [Theory]
     [InlineData(Crossing.CarThroughStandingBoxZone)]
     [InlineData(Crossing.CarThroughStandingCircleZone)]
     [InlineData(Crossing.TriggerCarThroughWall)]
+    [InlineData(Crossing.OffsetTriggerCarThroughWall)]
     public void A_trigger_never_pushes_or_stops_a_body(Crossing crossing)
     {
         Rigidbody? car = null;
@@ -56,7 +58,12 @@ public sealed class TriggerTests
                 _ => PhysicsScene.Box(scene, "wall", new Vector3(0.5f, 0, -8), new Vector3(10, 1, 1)),
             };
             PhysicsScene.Record(obstacle, journal, "obstacle");
-            car = PhysicsScene.Car(scene, "car", Vector3.Zero, trigger: crossing == Crossing.TriggerCarThroughWall);
+            car = PhysicsScene.Car(scene, "car", Vector3.Zero, trigger: crossing is Crossing.TriggerCarThroughWall or Crossing.OffsetTriggerCarThroughWall);
+            if (crossing == Crossing.OffsetTriggerCarThroughWall)
+            {
+                // The car's shape sits 3 m off its body: it reaches the wall when the body is at z −2.5.
+                car.Transform.GetChild(0).SceneObject.GetComponent<Collider>()!.Center = new Vector3(0, 0, -3);
+            }
             car.Velocity = new Vector3(0, 0, -6);
         }));
 

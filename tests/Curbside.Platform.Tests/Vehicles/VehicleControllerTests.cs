@@ -1,4 +1,6 @@
 using System.Numerics;
+using Curbside.Platform.Physics;
+using Curbside.Platform.Scenes;
 using Curbside.Platform.Vehicles;
 
 namespace Curbside.Platform.Tests.Vehicles;
@@ -294,14 +296,49 @@ public sealed class VehicleControllerTests
         Assert.Equal(new Vector3(1, 0, 0), car.Body.Velocity);
     }
 
-    [Fact]
-    public void A_steady_frame_of_driving_allocates_nothing()
+    public enum SteadyDriving
     {
-        using var car = TestCar.Start();
-        car.Vehicle.Throttle = 0.6f;
-        car.Vehicle.Steer = 0.4f;
-        car.Drive(2f);
+        CirclingThroughZones,
+        PressingAgainstAWall,
+    }
+
+    [Theory]
+    [InlineData(SteadyDriving.CirclingThroughZones)]
+    [InlineData(SteadyDriving.PressingAgainstAWall)]
+    public void A_steady_frame_of_driving_allocates_nothing(SteadyDriving driving)
+    {
+        // At 12 km/h a 0.4 steer holds a circle of 10 m round (10, 0, 0).
+        using var car = TestCar.Start(new VehicleSettings { ForwardTopSpeed = 12f });
+        var scene = car.Host.Scenes.ActiveScene!;
+        var entries = new ZoneCounter();
+        if (driving == SteadyDriving.CirclingThroughZones)
+        {
+            foreach (var angle in new[] { 0.3f, 1.5f, 2.5f, 3.5f })
+            {
+                var zone = scene.CreateObject("ParkCol");
+                zone.Transform.Position = new Vector3(10f - 10f * MathF.Cos(angle), 0, -10f * MathF.Sin(angle));
+                zone.AddComponent<BoxCollider>(c =>
+                {
+                    c.Size = new Vector3(4, 1, 4);
+                    c.IsTrigger = true;
+                });
+                zone.AddComponent<ZoneCounter.Probe>(p => p.Counter = entries);
+            }
+            car.Vehicle.Steer = 0.4f;
+        }
+        else
+        {
+            scene.CreateObject("wall").AddComponent<BoxCollider>(c =>
+            {
+                c.Center = new Vector3(0, 0, -6.5f);
+                c.Size = new Vector3(10, 1, 1);
+            });
+        }
+        car.Vehicle.Throttle = 1f;
+        // A lap of the circle (63 m) first: the physics library grows its buffers to the most contacts seen.
+        car.Drive(20f);
         var position = car.Position;
+        var enteredBefore = entries.Count;
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 600; i++)
@@ -311,6 +348,28 @@ public sealed class VehicleControllerTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.NotEqual(position, car.Position);
+        if (driving == SteadyDriving.CirclingThroughZones)
+        {
+            Assert.True(entries.Count - enteredBefore >= 2);
+            Assert.True(Vector3.Distance(position, car.Position) > 5f);
+        }
+        else
+        {
+            // Nose against the wall's near face at z = −6, the engine still pulling.
+            Assert.Equal(-4f, car.Position.Z, 0.05f);
+            Assert.True(car.Vehicle.EngineRevs > 0.1f);
+        }
+    }
+
+    private sealed class ZoneCounter
+    {
+        public int Count { get; set; }
+
+        public sealed class Probe : Behaviour
+        {
+            public ZoneCounter Counter { get; set; } = new();
+
+            protected internal override void OnTriggerEnter(Collider other) => Counter.Count++;
+        }
     }
 }
