@@ -97,10 +97,10 @@ public sealed class VehicleController : Behaviour
     public float SteerAngle { get; private set; }
 
     /// <summary>Speed over the ground in km/h: the length of the velocity times 3.6, never negative.</summary>
-    public float SpeedKmh => Body.Velocity.Length() * KmhPerMetrePerSecond;
+    public float SpeedKmh => Velocity.Length() * KmhPerMetrePerSecond;
 
     /// <summary>Speed along the car's heading in km/h; negative while it rolls backwards.</summary>
-    public float ForwardSpeedKmh => Vector3.Dot(Body.Velocity, Heading) * KmhPerMetrePerSecond;
+    public float ForwardSpeedKmh => Vector3.Dot(Velocity, Heading) * KmhPerMetrePerSecond;
 
     /// <summary>
     /// For the engine sound: 0 with the engine off, a low idle when standing, 1 at the top speed of
@@ -115,7 +115,7 @@ public sealed class VehicleController : Behaviour
                 return 0f;
             }
             var top = (Gear == Gear.Reverse ? settings.ReverseTopSpeed : settings.ForwardTopSpeed) / KmhPerMetrePerSecond;
-            var share = Math.Clamp(MathF.Abs(Vector3.Dot(Body.Velocity, Heading)) / top, 0f, 1f);
+            var share = Math.Clamp(MathF.Abs(Vector3.Dot(Velocity, Heading)) / top, 0f, 1f);
             return IdleRevs + (1f - IdleRevs) * share;
         }
     }
@@ -125,9 +125,10 @@ public sealed class VehicleController : Behaviour
 
     public bool ReverseLightsOn => EngineRunning && Gear == Gear.Reverse;
 
-    private Rigidbody Body => body ?? throw new InvalidOperationException($"{this} has no body until its object is active.");
+    /// <summary>A car that has never been active stands still.</summary>
+    private Vector3 Velocity => body?.Velocity ?? Vector3.Zero;
 
-    private Vector3 Heading => Vector3.Transform(-Vector3.UnitZ, Body.Rotation);
+    private Vector3 Heading => Vector3.Transform(-Vector3.UnitZ, body?.Rotation ?? Transform.Rotation);
 
     public void StartEngine() => EngineRunning = true;
 
@@ -167,16 +168,17 @@ public sealed class VehicleController : Behaviour
 
     protected internal override void FixedUpdate()
     {
-        var rigidbody = Body;
+        // Awake has found or added the body before any fixed step.
+        var rigidbody = body!;
         var seconds = Engine.Clock.FixedDeltaTime;
         var control = ControlEnabled;
-        var steerTarget = (control ? steer : 0f) * SteeringLock(Vector3.Dot(rigidbody.Velocity, Heading));
-        SteerAngle = MoveTowards(SteerAngle, steerTarget, settings.SteerRate * seconds);
-
         var rotation = rigidbody.Rotation;
         var forward = Vector3.Transform(-Vector3.UnitZ, rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var origin = rigidbody.Position;
+        var steerTarget = (control ? steer : 0f) * SteeringLock(Vector3.Dot(rigidbody.Velocity, forward));
+        SteerAngle = MoveTowards(SteerAngle, steerTarget, settings.SteerRate * seconds);
+
         Span<Vector3> contacts = stackalloc Vector3[4];
         Span<Vector3> rolling = stackalloc Vector3[4];
         for (var i = 0; i < 4; i++)

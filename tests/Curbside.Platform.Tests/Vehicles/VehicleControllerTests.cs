@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Scenes;
+using Curbside.Platform.Tests.Support;
 using Curbside.Platform.Vehicles;
 
 namespace Curbside.Platform.Tests.Vehicles;
@@ -203,6 +204,23 @@ public sealed class VehicleControllerTests
 
         Assert.Equal(speed, car.Vehicle.SpeedKmh, 1e-4f);
         Assert.Equal(forwardSpeed, car.Vehicle.ForwardSpeedKmh, 1e-4f);
+    }
+
+    [Fact]
+    public void A_car_that_was_never_active_reads_as_standing()
+    {
+        using var test = TestHost.Start(new SceneBuilder("Garage", scene =>
+        {
+            var parked = scene.CreateObject("spare car");
+            parked.AddComponent<BoxCollider>();
+            parked.AddComponent<VehicleController>().StartEngine();
+            parked.SetActive(false);
+        }));
+        var vehicle = test.Scenes.ActiveScene!.FindRoot("spare car")!.GetComponent<VehicleController>()!;
+
+        Assert.Equal(0f, vehicle.SpeedKmh);
+        Assert.Equal(0f, vehicle.ForwardSpeedKmh);
+        Assert.Equal(0.2f, vehicle.EngineRevs);
     }
 
     [Fact]
