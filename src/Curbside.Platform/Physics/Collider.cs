@@ -13,7 +13,8 @@ namespace Curbside.Platform.Physics;
 /// </summary>
 /// <remarks>
 /// Enabling and disabling take effect at once; changes of size, offset, trigger flag and of the
-/// object's placement made by code take effect at the next physics step.
+/// object's placement made by code take effect at the next physics step. Contacts need a body that
+/// is not kinematic on one side: two standing colliders never report each other.
 /// </remarks>
 public abstract class Collider : Behaviour
 {

@@ -13,10 +13,11 @@ public sealed class TriggerTests
         var journal = new List<string>();
         ContactRecorder? zoneRecorder = null;
         ContactRecorder? shellRecorder = null;
+        Rigidbody? car = null;
         using var test = TestHost.Start(new SceneBuilder("Main", scene =>
         {
             zoneRecorder = PhysicsScene.Record(PhysicsScene.Box(scene, "ParkCol", new Vector3(0, 0, -10), new Vector3(4, 1, 4), trigger: true), journal, "zone");
-            var car = PhysicsScene.Car(scene, "car", Vector3.Zero);
+            car = PhysicsScene.Car(scene, "car", Vector3.Zero);
             car.Velocity = new Vector3(0, 0, -5);
             PhysicsScene.Record(car.SceneObject, journal, "car");
             shellRecorder = PhysicsScene.Record(car.Transform.GetChild(0).SceneObject, journal, "shell");
@@ -24,12 +25,16 @@ public sealed class TriggerTests
 
         test.Host.RunUntil(() => journal.Count >= 3, 3f);
         Assert.Equal(["car enter ParkCol", "shell enter ParkCol", "zone enter body"], journal.Order());
+        // The nose (2 m ahead) met the zone's near edge at z −8, within a step or two.
+        Assert.InRange(car!.Transform.Position.Z, -6.25f, -5.95f);
         Assert.Equal("Player", zoneRecorder!.Entered[0].Tag);
         Assert.Equal("ParkCol", shellRecorder!.Entered[0].Name);
 
         journal.Clear();
         test.Host.RunUntil(() => journal.Count >= 3, 3f);
         Assert.Equal(["car exit ParkCol", "shell exit ParkCol", "zone exit body"], journal.Order());
+        // The tail (2 m behind) left the far edge at z −12.
+        Assert.InRange(car.Transform.Position.Z, -14.35f, -13.95f);
     }
 
     public enum Crossing
