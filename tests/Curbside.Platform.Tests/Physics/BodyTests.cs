@@ -151,6 +151,27 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void A_kinematic_body_keeps_its_course_and_pushes_a_dynamic_one_aside()
+    {
+        Rigidbody? sweeper = null;
+        Rigidbody? crate = null;
+        using var test = TestHost.Start(new SceneBuilder("Main", scene =>
+        {
+            sweeper = PhysicsScene.Car(scene, "sweeper", Vector3.Zero);
+            sweeper.IsKinematic = true;
+            sweeper.Velocity = new Vector3(0, 0, -3);
+            crate = PhysicsScene.Car(scene, "crate", new Vector3(0, 0, -8));
+        }));
+
+        test.Host.RunFor(3f);
+
+        Assert.Equal(new Vector3(0, 0, -3), sweeper!.Velocity);
+        Assert.Equal(-9f, sweeper.Transform.Position.Z, 0.05f);
+        // The crate was shoved ahead of the sweeper's nose.
+        Assert.True(crate!.Transform.Position.Z < -12.9f);
+    }
+
+    [Fact]
     public void A_standing_barrier_moved_by_code_stops_a_car_and_lets_it_through_once_raised()
     {
         Rigidbody? car = null;
