@@ -1,4 +1,5 @@
 using Curbside.Platform.Input;
+using Curbside.Platform.Physics;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
 using Curbside.Platform.Services.Ads;
@@ -31,6 +32,7 @@ public sealed class Engine : IDisposable
         Resources = new ResourceLoader(options.ResolveContentDirectory(), Log);
         Input = new InputState();
         Ads = new AdService(options, Random, Log, Dispatcher);
+        Physics = new PhysicsWorld(Log);
         IsWindowed = windowed;
         Behaviours = new BehaviourRunner(Log);
         Scheduler = new Scheduler(Clock, Log);
@@ -72,6 +74,8 @@ public sealed class Engine : IDisposable
 
     /// <summary>The house-advert service; its callbacks come on its own thread.</summary>
     public AdService Ads { get; }
+    /// <summary>Bodies, colliders, contacts and ray casts on the ground plane.</summary>
+    public PhysicsWorld Physics { get; }
 
     internal BehaviourRunner Behaviours { get; }
 

@@ -25,7 +25,7 @@ internal static class FrameLoop
             return;
         }
 
-        // 2. Fixed steps on scaled time.
+        // 2. Fixed steps on scaled time: FixedUpdate, one physics step, then its contact messages.
         RunFixedSteps(engine);
 
         // 3. Start of behaviours that went live, then Update.
@@ -73,6 +73,8 @@ internal static class FrameLoop
                 accumulated -= clock.FixedDeltaTime;
                 steps++;
                 engine.Behaviours.RunFixedUpdates();
+                engine.Physics.Step(clock.FixedDeltaTime);
+                engine.Physics.DeliverContacts();
             }
         }
         finally

@@ -1,3 +1,4 @@
+using Curbside.Platform.Physics;
 using Curbside.Platform.Timing;
 
 namespace Curbside.Platform.Scenes;
@@ -64,6 +65,23 @@ public abstract class Behaviour : Component
 
     /// <summary>When the object is destroyed, if Awake had run.</summary>
     protected internal virtual void OnDestroy() { }
+
+    /// <summary>
+    /// After the physics step in which a collider of this object, or of the body on this object,
+    /// began to overlap <paramref name="other"/>, where one of the two is a trigger.
+    /// </summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>
+    /// After the physics step in which such an overlap ended. An overlap also ends when one of the
+    /// two colliders is switched off, destroyed or its object deactivated; that exit comes after the
+    /// next physics step.
+    /// </summary>
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>After the physics step in which a solid collider of this object, or of the body on
+    /// this object, hit another solid collider.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
 
     /// <summary>
     /// Starts a timed sequence. It runs at once up to its first wait, then resumes in the frame

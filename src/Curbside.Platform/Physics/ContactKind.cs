@@ -1,0 +1,8 @@
+namespace Curbside.Platform.Physics;
+
+internal enum ContactKind
+{
+    TriggerEnter,
+    TriggerExit,
+    CollisionEnter,
+}

@@ -1,0 +1,288 @@
+using System.Numerics;
+using Curbside.Platform.Physics;
+using Curbside.Platform.Scenes;
+
+namespace Curbside.Platform.Vehicles;
+
+/// <summary>
+/// Drives a car body on the ground: four wheels with steered fronts (front-wheel drive), brakes,
+/// rolling resistance and tyres that grip sideways, so the car goes where its wheels point instead
+/// of sliding like on ice. Drivers (keyboard, on-screen controls, an autopilot) set
+/// <see cref="Throttle"/>, <see cref="Brake"/>, <see cref="Steer"/> and <see cref="Gear"/>; the
+/// visuals and the engine sound read the rest.
+/// </summary>
+/// <remarks>
+/// The car's origin is midway between the axles and its forward direction is the object's −Z. It
+/// needs a <see cref="Rigidbody"/> (one is added when the object has none) with a solid collider.
+/// Angles given out are in degrees; a positive steer angle turns a wheel to the right.
+/// </remarks>
+public sealed class VehicleController : Behaviour
+{
+    private const float Gravity = 9.81f;
+    private const float KmhPerMetrePerSecond = 3.6f;
+    private const float RadiansPerDegree = MathF.PI / 180f;
+
+    /// <summary>The engine's share of its revs when the car stands.</summary>
+    private const float IdleRevs = 0.2f;
+
+    /// <summary>How hard the car brakes by itself while the driver has no control.</summary>
+    private const float UncontrolledBrake = 0.5f;
+
+    /// <summary>Speed below the top speed (m/s) over which the engine's pull fades out, so the car
+    /// settles at its top speed instead of overshooting it.</summary>
+    private const float GovernorBand = 0.5f;
+
+    /// <summary>Share of the tyres' grip that steering may use up: above the speed where full lock
+    /// would ask for more, the lock is cut back, so that the car turns rather than slides or spins.</summary>
+    private const float SteeringGripShare = 0.8f;
+
+    /// <summary>Passes over the four tyres per step; enough for them to agree at parking speeds.</summary>
+    private const int GripPasses = 8;
+
+    private readonly float[] spinAngles = new float[4];
+    private VehicleSettings settings = new();
+    private Rigidbody? body;
+    private float throttle;
+    private float brake;
+    private float steer;
+
+    public VehicleSettings Settings
+    {
+        get => settings;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            var problems = string.Join("; ", value.Validate());
+            if (problems.Length > 0)
+            {
+                throw new ArgumentException($"Vehicle settings are not usable: {problems}", nameof(value));
+            }
+            settings = value;
+            if (body is not null)
+            {
+                body.Mass = value.Mass;
+            }
+        }
+    }
+
+    /// <summary>While false the car ignores its driver's inputs and brakes to a stop by itself.</summary>
+    public bool ControlEnabled { get; set; } = true;
+
+    public bool EngineRunning { get; private set; }
+
+    public Gear Gear { get; set; } = Gear.Forward;
+
+    /// <summary>0 (off) to 1 (floored).</summary>
+    public float Throttle
+    {
+        get => throttle;
+        set => throttle = Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>0 (off) to 1 (full).</summary>
+    public float Brake
+    {
+        get => brake;
+        set => brake = Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>−1 (full left) to 1 (full right); the wheels follow at the settings' steer rate.</summary>
+    public float Steer
+    {
+        get => steer;
+        set => steer = Clamp(value, -1f, 1f);
+    }
+
+    /// <summary>The steer angle now, of the wheel between the front wheels; positive to the right.</summary>
+    public float SteerAngle { get; private set; }
+
+    /// <summary>Speed over the ground in km/h: the length of the velocity times 3.6, never negative.</summary>
+    public float SpeedKmh => Velocity.Length() * KmhPerMetrePerSecond;
+
+    /// <summary>Speed along the car's heading in km/h; negative while it rolls backwards.</summary>
+    public float ForwardSpeedKmh => Vector3.Dot(Velocity, Heading) * KmhPerMetrePerSecond;
+
+    /// <summary>
+    /// For the engine sound: 0 with the engine off, a low idle when standing, 1 at the top speed of
+    /// the gear (the forward top speed in neutral).
+    /// </summary>
+    public float EngineRevs
+    {
+        get
+        {
+            if (!EngineRunning)
+            {
+                return 0f;
+            }
+            var top = (Gear == Gear.Reverse ? settings.ReverseTopSpeed : settings.ForwardTopSpeed) / KmhPerMetrePerSecond;
+            var share = Math.Clamp(MathF.Abs(Vector3.Dot(Velocity, Heading)) / top, 0f, 1f);
+            return IdleRevs + (1f - IdleRevs) * share;
+        }
+    }
+
+    /// <summary>The engine runs and the car is braking (by its driver, or by itself without control).</summary>
+    public bool BrakeLightsOn => EngineRunning && (!ControlEnabled || brake > 0f);
+
+    public bool ReverseLightsOn => EngineRunning && Gear == Gear.Reverse;
+
+    /// <summary>A car that has never been active stands still.</summary>
+    private Vector3 Velocity => body?.Velocity ?? Vector3.Zero;
+
+    private Vector3 Heading => Vector3.Transform(-Vector3.UnitZ, body?.Rotation ?? Transform.Rotation);
+
+    public void StartEngine() => EngineRunning = true;
+
+    /// <summary>Angle of one wheel about the vertical, with Ackermann geometry: in a turn the inner
+    /// front wheel turns more than the outer one. Rear wheels do not steer. Positive to the right.</summary>
+    public float WheelSteerAngle(WheelPosition wheel)
+    {
+        var angle = SteerAngle;
+        if (wheel is WheelPosition.RearLeft or WheelPosition.RearRight || MathF.Abs(angle) < 1e-4f)
+        {
+            return 0f;
+        }
+        // Turning radius of the middle of the rear axle; the front wheels aim round the same centre.
+        var radius = settings.WheelBase / MathF.Tan(MathF.Abs(angle) * RadiansPerDegree);
+        var inner = (angle > 0) == (wheel == WheelPosition.FrontRight);
+        var offset = inner ? -settings.Track / 2f : settings.Track / 2f;
+        return MathF.Sign(angle) * MathF.Atan2(settings.WheelBase, radius + offset) / RadiansPerDegree;
+    }
+
+    /// <summary>How far a wheel has rolled, in degrees from 0 to 360, growing as it rolls forwards.
+    /// Turn the wheel's mesh by minus this about its own X axis.</summary>
+    public float WheelSpinAngle(WheelPosition wheel) => spinAngles[(int)wheel];
+
+    /// <summary>Where a wheel touches the ground, in the car's own axes.</summary>
+    public Vector3 WheelLocalPosition(WheelPosition wheel)
+    {
+        var x = wheel is WheelPosition.FrontLeft or WheelPosition.RearLeft ? -settings.Track / 2f : settings.Track / 2f;
+        var z = wheel is WheelPosition.FrontLeft or WheelPosition.FrontRight ? -settings.WheelBase / 2f : settings.WheelBase / 2f;
+        return new Vector3(x, 0f, z);
+    }
+
+    protected internal override void Awake()
+    {
+        body = GetComponent<Rigidbody>() ?? SceneObject.AddComponent<Rigidbody>();
+        body.Mass = settings.Mass;
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        // Awake has found or added the body before any fixed step.
+        var rigidbody = body!;
+        var seconds = Engine.Clock.FixedDeltaTime;
+        var control = ControlEnabled;
+        var rotation = rigidbody.Rotation;
+        var forward = Vector3.Transform(-Vector3.UnitZ, rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var origin = rigidbody.Position;
+        var steerTarget = (control ? steer : 0f) * SteeringLock(Vector3.Dot(rigidbody.Velocity, forward));
+        SteerAngle = MoveTowards(SteerAngle, steerTarget, settings.SteerRate * seconds);
+
+        Span<Vector3> contacts = stackalloc Vector3[4];
+        Span<Vector3> rolling = stackalloc Vector3[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var wheel = (WheelPosition)i;
+            var local = WheelLocalPosition(wheel);
+            contacts[i] = origin + right * local.X - forward * local.Z;
+            var angle = WheelSteerAngle(wheel) * RadiansPerDegree;
+            rolling[i] = forward * MathF.Cos(angle) + right * MathF.Sin(angle);
+        }
+
+        Drive(rigidbody, control ? throttle : 0f, forward, contacts, rolling, seconds);
+        Resist(rigidbody, control ? brake : UncontrolledBrake, forward, seconds);
+        Grip(rigidbody, contacts, rolling, seconds);
+        Roll(rigidbody, contacts, rolling, seconds);
+    }
+
+    /// <summary>Full lock at parking speeds; at higher speeds no more than the tyres can hold.</summary>
+    private float SteeringLock(float speed)
+    {
+        var squared = speed * speed;
+        if (squared < 1e-4f)
+        {
+            return settings.MaxSteerAngle;
+        }
+        var holdable = MathF.Atan(settings.WheelBase * SteeringGripShare * settings.Grip * Gravity / squared) / RadiansPerDegree;
+        return MathF.Min(settings.MaxSteerAngle, holdable);
+    }
+
+    private void Drive(Rigidbody rigidbody, float pedal, Vector3 forward, ReadOnlySpan<Vector3> contacts, ReadOnlySpan<Vector3> rolling, float seconds)
+    {
+        if (!EngineRunning || Gear == Gear.Neutral || pedal <= 0f)
+        {
+            return;
+        }
+        var direction = Gear == Gear.Forward ? 1f : -1f;
+        var top = (Gear == Gear.Forward ? settings.ForwardTopSpeed : settings.ReverseTopSpeed) / KmhPerMetrePerSecond;
+        var speed = Vector3.Dot(rigidbody.Velocity, forward) * direction;
+        var pull = pedal * settings.EngineForce * Math.Clamp((top - speed) / GovernorBand, 0f, 1f);
+        var impulse = pull * direction * seconds / 2f;
+        for (var i = 0; i < 2; i++)
+        {
+            rigidbody.AddImpulseAtPosition(rolling[i] * impulse, contacts[i]);
+        }
+    }
+
+    /// <summary>Brakes and rolling resistance slow the car along its heading, down to a stop but never backwards.</summary>
+    private void Resist(Rigidbody rigidbody, float pedal, Vector3 forward, float seconds)
+    {
+        var speed = Vector3.Dot(rigidbody.Velocity, forward);
+        var force = pedal * settings.BrakeForce + settings.RollingResistance * settings.Mass * Gravity;
+        var impulse = MathF.Min(force * seconds, MathF.Abs(speed) * rigidbody.Mass);
+        rigidbody.AddImpulse(forward * (-MathF.Sign(speed) * impulse));
+    }
+
+    /// <summary>
+    /// Sideways tyre grip: impulses at the four contact points that cancel each wheel's sideways
+    /// slip, each limited by its share of the car's weight times the grip. Passed over a few times,
+    /// since what one tyre does changes the slip at the others.
+    /// </summary>
+    private void Grip(Rigidbody rigidbody, ReadOnlySpan<Vector3> contacts, ReadOnlySpan<Vector3> rolling, float seconds)
+    {
+        var mass = rigidbody.Mass;
+        var inertia = rigidbody.Inertia;
+        var centre = rigidbody.WorldCenterOfMass;
+        var limit = settings.Grip * Gravity * mass / 4f * seconds;
+        Span<Vector3> sideways = stackalloc Vector3[4];
+        Span<float> stiffness = stackalloc float[4];
+        Span<float> applied = stackalloc float[4];
+        for (var i = 0; i < 4; i++)
+        {
+            sideways[i] = new Vector3(-rolling[i].Z, 0f, rolling[i].X);
+            var arm = contacts[i] - centre;
+            var lever = arm.X * sideways[i].Z - arm.Z * sideways[i].X;
+            stiffness[i] = 1f / (1f / mass + (inertia > 0f ? lever * lever / inertia : 0f));
+            applied[i] = 0f;
+        }
+        for (var pass = 0; pass < GripPasses; pass++)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                var slip = Vector3.Dot(rigidbody.GetPointVelocity(contacts[i]), sideways[i]);
+                var total = Math.Clamp(applied[i] - slip * stiffness[i], -limit, limit);
+                var impulse = total - applied[i];
+                applied[i] = total;
+                rigidbody.AddImpulseAtPosition(sideways[i] * impulse, contacts[i]);
+            }
+        }
+    }
+
+    private void Roll(Rigidbody rigidbody, ReadOnlySpan<Vector3> contacts, ReadOnlySpan<Vector3> rolling, float seconds)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            var speed = Vector3.Dot(rigidbody.GetPointVelocity(contacts[i]), rolling[i]);
+            var angle = (spinAngles[i] + speed / settings.WheelRadius * seconds / RadiansPerDegree) % 360f;
+            spinAngles[i] = angle < 0f ? angle + 360f : angle;
+        }
+    }
+
+    private static float MoveTowards(float current, float target, float maxStep) =>
+        MathF.Abs(target - current) <= maxStep ? target : current + MathF.Sign(target - current) * maxStep;
+
+    /// <summary>Clamps a driver's input; a NaN (a broken driver) counts as no input rather than
+    /// poisoning the simulation.</summary>
+    private static float Clamp(float value, float min, float max) => float.IsNaN(value) ? 0f : Math.Clamp(value, min, max);
+}

@@ -1,0 +1,9 @@
+namespace Curbside.Platform.Vehicles;
+
+public enum WheelPosition
+{
+    FrontLeft,
+    FrontRight,
+    RearLeft,
+    RearRight,
+}
