@@ -74,6 +74,7 @@ public sealed class Engine : IDisposable
 
     /// <summary>The house-advert service; its callbacks come on its own thread.</summary>
     public AdService Ads { get; }
+
     /// <summary>Bodies, colliders, contacts and ray casts on the ground plane.</summary>
     public PhysicsWorld Physics { get; }
 
