@@ -1,4 +1,5 @@
 using Curbside.Platform.Input;
+using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
 using Curbside.Platform.Timing;
@@ -33,6 +34,7 @@ public sealed class Engine : IDisposable
         Behaviours = new BehaviourRunner(Log);
         Scheduler = new Scheduler(Clock, Log);
         Scenes = new SceneManager(this, Log);
+        Graphics = new Graphics(this, windowed);
         MakeCurrent();
     }
 
@@ -68,6 +70,9 @@ public sealed class Engine : IDisposable
 
     public InputState Input { get; }
 
+    /// <summary>Cameras, renderers, light, global shader values, render textures.</summary>
+    public Graphics Graphics { get; }
+
     internal BehaviourRunner Behaviours { get; }
 
     internal Scheduler Scheduler { get; }
@@ -94,6 +99,7 @@ public sealed class Engine : IDisposable
         var previous = current;
         MakeCurrent();
         Scenes.UnloadEverything();
+        Graphics.Dispose();
         Log.Dispose();
         current = previous == this ? null : previous;
     }
