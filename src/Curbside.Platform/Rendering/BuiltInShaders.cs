@@ -109,8 +109,8 @@ internal static class BuiltInShaders
         void main()
         {
             float r = length(texCoord * 2.0 - 1.0);
-            float shade = 1.0 - smoothstep(0.25, 1.0, r);
-            finalColor = vec4(_Color.rgb, _Color.a * shade * shade);
+            float shade = 1.0 - smoothstep(0.55, 1.0, r);
+            finalColor = vec4(_Color.rgb, _Color.a * shade);
         }
         """;
 

@@ -9,7 +9,7 @@ namespace Curbside.Platform.Rendering;
 /// </summary>
 public sealed class Lighting
 {
-    private Vector3 sunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.6f));
+    private Vector3 sunDirection = Vector3.Normalize(new Vector3(0.5f, -1f, -0.3f));
 
     /// <summary>The direction the sunlight travels (downwards for a sun above).</summary>
     public Vector3 SunDirection
@@ -28,13 +28,13 @@ public sealed class Lighting
     public Color SunColor { get; set; } = new(1f, 0.95f, 0.86f);
 
     /// <summary>Multiplies <see cref="SunColor"/>.</summary>
-    public float SunIntensity { get; set; } = 1.1f;
+    public float SunIntensity { get; set; } = 1.2f;
 
     /// <summary>Ambient light on surfaces facing up.</summary>
-    public Color AmbientSky { get; set; } = new(0.62f, 0.7f, 0.82f);
+    public Color AmbientSky { get; set; } = new(0.5f, 0.56f, 0.66f);
 
     /// <summary>Ambient light on surfaces facing down.</summary>
-    public Color AmbientGround { get; set; } = new(0.42f, 0.4f, 0.38f);
+    public Color AmbientGround { get; set; } = new(0.3f, 0.28f, 0.27f);
 
     public Color SkyTop { get; set; } = new(0.3f, 0.53f, 0.86f);
 

@@ -11,8 +11,8 @@ public sealed class MeshRenderer : Behaviour
 {
     private Material? material;
     private bool ownsMaterial;
-    private float blobShadowOpacity = 0.45f;
-    private float blobShadowScale = 1.15f;
+    private float blobShadowOpacity = 0.55f;
+    private float blobShadowScale = 1.3f;
 
     public Mesh? Mesh { get; set; }
 

@@ -5,7 +5,9 @@ namespace Curbside.Platform.Rendering;
 /// <summary>
 /// An image a camera or a blit draws into, with an optional depth buffer. Its GPU copy is made on
 /// first use in a window; headless it only keeps its size and format. Rows are stored bottom-up,
-/// as OpenGL draws them: to show one with Raylib's 2D drawing, flip it (a negative source height).
+/// as OpenGL draws them: post effects, and shaders that sample it by screen position
+/// (<c>gl_FragCoord.xy * _ScreenParams.zw</c>, as a reflection does), see it upright; through a
+/// mesh's texture coordinates or Raylib's 2D drawing it shows upside down unless flipped.
 /// </summary>
 public sealed class RenderTexture : Texture, IGpuResource
 {
