@@ -1,3 +1,4 @@
+using Curbside.Platform.Audio;
 using Curbside.Platform.Input;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
@@ -35,6 +36,7 @@ public sealed class Engine : IDisposable
         Scheduler = new Scheduler(Clock, Log);
         Scenes = new SceneManager(this, Log);
         Graphics = new Graphics(this, windowed);
+        Audio = new AudioSystem(Log);
         MakeCurrent();
     }
 
@@ -73,6 +75,9 @@ public sealed class Engine : IDisposable
     /// <summary>Cameras, renderers, light, global shader values, render textures.</summary>
     public Graphics Graphics { get; }
 
+    /// <summary>The mixer and the playing sounds.</summary>
+    public AudioSystem Audio { get; }
+
     internal BehaviourRunner Behaviours { get; }
 
     internal Scheduler Scheduler { get; }
@@ -100,6 +105,7 @@ public sealed class Engine : IDisposable
         MakeCurrent();
         Scenes.UnloadEverything();
         Graphics.Dispose();
+        Audio.Dispose();
         Log.Dispose();
         current = previous == this ? null : previous;
     }

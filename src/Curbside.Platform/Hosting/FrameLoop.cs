@@ -32,6 +32,9 @@ internal static class FrameLoop
         // 6. Drawing.
         render?.Invoke();
 
+        // Sound follows the frame's plays and stops; mixer transitions run on real time.
+        engine.Audio.Update(clock.UnscaledDeltaTime);
+
         // 7. End of frame: destruction, scene unloads, the next step of scene loads.
         engine.Behaviours.DestroyPending();
         engine.Scenes.EndOfFrame();

@@ -1,3 +1,4 @@
+using Curbside.Platform.Audio;
 using Raylib_cs;
 
 namespace Curbside.Platform.Hosting;
@@ -57,6 +58,8 @@ public sealed class WindowedHost
             using var engine = new Engine(options, windowed: true, captureLog: false);
             this.engine = engine;
             engine.Graphics.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            engine.Audio.OpenDevice();
+            AudioClipLibrary.SynthesizeAll();
             try
             {
                 options.Game?.Boot(engine);
