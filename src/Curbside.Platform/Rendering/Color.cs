@@ -58,6 +58,10 @@ public readonly record struct Color(float R, float G, float B, float A)
 
     public static Color LerpUnclamped(Color a, Color b, float t) => a + (b - a) * t;
 
+    /// <summary>A channel value stored in sRGB (as colours are written) in linear light, where lighting and blending add up.</summary>
+    public static float GammaToLinear(float value) =>
+        value <= 0.04045f ? value / 12.92f : MathF.Pow((value + 0.055f) / 1.055f, 2.4f);
+
     public Vector4 ToVector4() => new(R, G, B, A);
 
     public static Color FromVector4(Vector4 value) => new(value.X, value.Y, value.Z, value.W);

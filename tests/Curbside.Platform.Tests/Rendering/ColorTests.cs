@@ -30,6 +30,15 @@ public sealed class ColorTests
         Assert.Equal(green, Color.Lerp(red, green, 2f));
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.04f, 0.0030960f)]
+    [InlineData(0.5f, 0.2140411f)]
+    [InlineData(1f, 1f)]
+    [InlineData(2f, 4.9538f)]
+    public void Gamma_values_turn_linear_along_the_srgb_curve(float gamma, float linear) =>
+        Assert.Equal(linear, Color.GammaToLinear(gamma), 1e-4f);
+
     [Fact]
     public void Raylib_gets_rounded_clamped_bytes() =>
         Assert.Equal(new Raylib_cs.Color(255, 128, 0, 255), new Color(1.5f, 0.5f, -1f, 1f).ToRaylib());
