@@ -46,8 +46,6 @@ public sealed class AudioMixer
     /// <summary>The snapshot last transitioned to (the mixer may still be on its way there).</summary>
     public AudioMixerSnapshot TargetSnapshot { get; private set; }
 
-    public IReadOnlyList<AudioMixerSnapshot> Snapshots => snapshots;
-
     /// <summary>The gain of a level in decibels: 10^(dB/20), and exactly 0 at −80 dB or below.</summary>
     public static float DecibelsToGain(float decibels) =>
         decibels <= SilentDecibels ? 0f : MathF.Pow(10f, decibels / 20f);

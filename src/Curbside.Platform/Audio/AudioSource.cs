@@ -107,7 +107,7 @@ public sealed class AudioSource : Behaviour
 
     private void Apply()
     {
-        if (IsAlive && Awakened)
+        if (IsAlive)
         {
             Engine.Audio.Voices.Update(this, volume, pitch, loop);
         }

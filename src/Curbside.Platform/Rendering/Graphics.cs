@@ -86,9 +86,6 @@ public sealed class Graphics : IDisposable
     /// <summary>GPU objects held now (meshes, programs, textures).</summary>
     internal int GpuResourceCount => gpuResources.Count;
 
-    /// <summary>Draw calls of the last frame.</summary>
-    internal int DrawCallsLastFrame { get; private set; }
-
     internal double GameTime => engine.Clock.Time;
 
     /// <summary>Sets a float that every shader sees by that name (a material's own value of that name wins).</summary>
@@ -134,10 +131,6 @@ public sealed class Graphics : IDisposable
     /// <summary>Renders the enabled cameras, lowest depth first, and counts the frame for the pool.</summary>
     internal void RenderFrame()
     {
-        if (painter is not null)
-        {
-            painter.DrawCalls = 0;
-        }
         var count = SortEnabledCameras();
         for (var i = 0; i < count; i++)
         {
@@ -149,7 +142,6 @@ public sealed class Graphics : IDisposable
             }
         }
         TemporaryTextures.EndFrame();
-        DrawCallsLastFrame = painter?.DrawCalls ?? 0;
     }
 
     /// <summary>One camera: its before-render hooks, the scene, then its post effects in component order.</summary>

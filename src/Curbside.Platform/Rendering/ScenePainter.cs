@@ -15,8 +15,6 @@ internal sealed class ScenePainter(Graphics graphics, PropertyBlock globals)
     private readonly Material shadowMaterial = new(BuiltInShaders.BlobShadow);
     private readonly Material skyMaterial = new(BuiltInShaders.Sky);
 
-    public int DrawCalls { get; set; }
-
     /// <summary>Flushes Raylib's pending 2D drawing and binds a target.</summary>
     public static void Begin(GpuTarget? target, int width, int height)
     {
@@ -151,7 +149,6 @@ internal sealed class ScenePainter(Graphics graphics, PropertyBlock globals)
     {
         var gpu = mesh.Gpu ??= graphics.Track(GpuMesh.Upload(mesh));
         gpu.Draw();
-        DrawCalls++;
     }
 
     private static Vector3 ToVector3(Color color) => new(color.R, color.G, color.B);
