@@ -81,7 +81,7 @@ internal static class ClipSynthesizer
         sting.AddBrass(0.3, 0.24, 369.99, 0.35, 0, 0);
         sting.AddBrass(0.6, 0.24, 349.23, 0.35, 0, 0);
         sting.AddBrass(0.9, 0.72, 329.63, 0.38, vibratoRate: 5.5, vibratoDepth: 0.012);
-        return sting.Finish(0.85);
+        return sting.Finish(0.55);
     }
 
     /// <summary>A soft, short click for buttons.</summary>
