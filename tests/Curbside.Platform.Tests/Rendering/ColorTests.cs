@@ -6,7 +6,7 @@ public sealed class ColorTests
 {
     [Theory]
     [InlineData("#FF8000", 1f, 128 / 255f, 0f, 1f)]
-    [InlineData("00ff0080", 0f, 1f, 0f, 128 / 255f)]
+    [InlineData("#00ff0080", 0f, 1f, 0f, 128 / 255f)]
     public void Hex_colours_read_as_written(string hex, float r, float g, float b, float a) =>
         Assert.Equal(new Color(r, g, b, a), Color.FromHex(hex));
 
@@ -14,6 +14,7 @@ public sealed class ColorTests
     [InlineData("#FF80")]
     [InlineData("#GG0000")]
     [InlineData("")]
+    [InlineData("FF8000")]
     public void A_malformed_hex_colour_says_how_to_write_one(string hex)
     {
         var error = Assert.Throws<FormatException>(() => Color.FromHex(hex));
