@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Curbside.Platform.Hosting;
 
 /// <summary>
-/// Runs the game in a desktop window through Raylib: a resizable window, frames capped at 60 Hz,
-/// a PNG of the last frame on request, and a clean close.
+/// Runs the game in a desktop window through Raylib: a resizable multisampled window, frames capped
+/// at 60 Hz, sound when there is a device, a PNG of the last frame on request, and a clean close
+/// (sound and GPU objects are freed before the window goes).
 /// </summary>
 public sealed class WindowedHost
 {
@@ -58,10 +59,10 @@ public sealed class WindowedHost
             using var engine = new Engine(options, windowed: true, captureLog: false);
             this.engine = engine;
             engine.Graphics.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            engine.Audio.OpenDevice();
-            AudioClipLibrary.SynthesizeAll();
             try
             {
+                engine.Audio.OpenDevice();
+                AudioClipLibrary.SynthesizeAll();
                 options.Game?.Boot(engine);
                 Loop(engine);
             }

@@ -456,7 +456,7 @@ public sealed class Graphics : IDisposable
         }
         foreach (var resource in gpuResources.ToArray())
         {
-            if (resource is GpuMesh gpuMesh && !gpuMesh.Mesh.IsPrimitive && !inUse.Contains(gpuMesh.Mesh))
+            if (resource is GpuMesh gpuMesh && !gpuMesh.Mesh.IsBuiltIn && !inUse.Contains(gpuMesh.Mesh))
             {
                 gpuMesh.ReleaseGpu();
                 gpuResources.Remove(gpuMesh);

@@ -13,11 +13,11 @@ public sealed class Mesh
 
     private readonly MeshVertex[] vertices;
 
-    internal Mesh(string name, MeshVertex[] vertices, bool isPrimitive)
+    internal Mesh(string name, MeshVertex[] vertices, bool isBuiltIn)
     {
         Name = name;
         this.vertices = vertices;
-        IsPrimitive = isPrimitive;
+        IsBuiltIn = isBuiltIn;
         Bounds = BoundsOf(vertices);
     }
 
@@ -30,7 +30,8 @@ public sealed class Mesh
     /// <summary>The box around every vertex, in the mesh's own space.</summary>
     public Bounds Bounds { get; }
 
-    internal bool IsPrimitive { get; }
+    /// <summary>A shape or quad of the engine: kept on the GPU for the whole run.</summary>
+    internal bool IsBuiltIn { get; }
 
     internal ReadOnlySpan<MeshVertex> Vertices => vertices;
 
@@ -70,7 +71,7 @@ public sealed class Mesh
         var slots = new Lazy<Mesh>[types.Length];
         foreach (var type in types)
         {
-            slots[(int)type] = new Lazy<Mesh>(() => new Mesh(type.ToString(), PrimitiveGeometry.Build(type), isPrimitive: true));
+            slots[(int)type] = new Lazy<Mesh>(() => new Mesh(type.ToString(), PrimitiveGeometry.Build(type), isBuiltIn: true));
         }
         return slots;
     }

@@ -61,7 +61,7 @@ public sealed class MeshBuilder
         {
             throw new InvalidOperationException($"Mesh '{name}' has no parts; add at least one shape before building it.");
         }
-        return new Mesh(name, [.. vertices], isPrimitive: false);
+        return new Mesh(name, [.. vertices], isBuiltIn: false);
     }
 
     private void Append(MeshVertex vertex, Matrix4x4 transform, Matrix4x4 normalTransform, Vector4 tint, float emission, float gloss)

@@ -157,6 +157,6 @@ internal sealed class ScenePainter(Graphics graphics, PropertyBlock globals)
     private static Mesh CreateFullScreenQuad()
     {
         static MeshVertex Corner(float x, float y) => new(new Vector3(x, y, 0), Vector3.UnitZ, new Vector2((x + 1) / 2, (y + 1) / 2), Vector4.One, Vector2.Zero);
-        return new Mesh("Full-screen quad", [Corner(-1, -1), Corner(1, -1), Corner(1, 1), Corner(-1, -1), Corner(1, 1), Corner(-1, 1)], isPrimitive: true);
+        return new Mesh("Full-screen quad", [Corner(-1, -1), Corner(1, -1), Corner(1, 1), Corner(-1, -1), Corner(1, 1), Corner(-1, 1)], isBuiltIn: true);
     }
 }

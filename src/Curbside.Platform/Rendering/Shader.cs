@@ -24,7 +24,7 @@ namespace Curbside.Platform.Rendering;
 /// </remarks>
 public sealed class Shader
 {
-    /// <summary>Drawn first, in the order their renderers were enabled.</summary>
+    /// <summary>Drawn first, in no set order: the depth buffer sorts them.</summary>
     public const int OpaqueQueue = 2000;
 
     /// <summary>Drawn after the opaque ones and the blob shadows, farthest first.</summary>
