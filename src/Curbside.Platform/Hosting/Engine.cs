@@ -1,5 +1,7 @@
+using Curbside.Platform.Audio;
 using Curbside.Platform.Input;
 using Curbside.Platform.Physics;
+using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
 using Curbside.Platform.Services.Ads;
@@ -37,6 +39,8 @@ public sealed class Engine : IDisposable
         Behaviours = new BehaviourRunner(Log);
         Scheduler = new Scheduler(Clock, Log);
         Scenes = new SceneManager(this, Log);
+        Graphics = new Graphics(this, windowed);
+        Audio = new AudioSystem(Log);
         MakeCurrent();
     }
 
@@ -78,6 +82,12 @@ public sealed class Engine : IDisposable
     /// <summary>Bodies, colliders, contacts and ray casts on the ground plane.</summary>
     public PhysicsWorld Physics { get; }
 
+    /// <summary>Cameras, renderers, light, global shader values, render textures.</summary>
+    public Graphics Graphics { get; }
+
+    /// <summary>The mixer and the playing sounds.</summary>
+    public AudioSystem Audio { get; }
+
     internal BehaviourRunner Behaviours { get; }
 
     internal Scheduler Scheduler { get; }
@@ -105,6 +115,8 @@ public sealed class Engine : IDisposable
         MakeCurrent();
         Scenes.UnloadEverything();
         Ads.Stop();
+        Graphics.Dispose();
+        Audio.Dispose();
         Log.Dispose();
         current = previous == this ? null : previous;
     }

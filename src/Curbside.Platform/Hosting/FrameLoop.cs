@@ -22,6 +22,7 @@ internal static class FrameLoop
         if (engine.Ads.SuspendsGame)
         {
             render?.Invoke();
+            engine.Audio.Update(clock.UnscaledDeltaTime);
             return;
         }
 
@@ -41,6 +42,9 @@ internal static class FrameLoop
 
         // 6. Drawing.
         render?.Invoke();
+
+        // Sound follows the frame's plays and stops; mixer transitions run on real time.
+        engine.Audio.Update(clock.UnscaledDeltaTime);
 
         // 7. End of frame: destruction, scene unloads, the next step of scene loads.
         engine.Behaviours.DestroyPending();

@@ -1,10 +1,12 @@
+using Curbside.Platform.Audio;
 using Raylib_cs;
 
 namespace Curbside.Platform.Hosting;
 
 /// <summary>
-/// Runs the game in a desktop window through Raylib: a resizable window, frames capped at 60 Hz,
-/// a PNG of the last frame on request, and a clean close.
+/// Runs the game in a desktop window through Raylib: a resizable multisampled window, frames capped
+/// at 60 Hz, sound when there is a device, a PNG of the last frame on request, and a clean close
+/// (sound and GPU objects are freed before the window goes).
 /// </summary>
 public sealed class WindowedHost
 {
@@ -12,6 +14,9 @@ public sealed class WindowedHost
 
     private readonly HostOptions options;
     private readonly WindowOptions window;
+    private readonly Action draw;
+    private Engine? engine;
+    private bool lastFrame;
     private bool cursorShown = true;
     private bool cursorLocked;
 
@@ -19,6 +24,8 @@ public sealed class WindowedHost
     {
         this.options = options;
         this.window = window;
+        // One delegate for every frame: the loop allocates nothing.
+        draw = Draw;
     }
 
     /// <summary>Opens the window, runs the game until it quits, is closed or has run its frames, and closes it.</summary>
@@ -50,8 +57,12 @@ public sealed class WindowedHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
             using var engine = new Engine(options, windowed: true, captureLog: false);
+            this.engine = engine;
+            engine.Graphics.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             try
             {
+                engine.Audio.OpenDevice();
+                AudioClipLibrary.SynthesizeAll();
                 options.Game?.Boot(engine);
                 Loop(engine);
             }
@@ -78,20 +89,26 @@ public sealed class WindowedHost
         while (!Raylib.WindowShouldClose() && !engine.Device.QuitRequested)
         {
             frame++;
-            var last = frame == window.Frames;
-            engine.RunFrame(Raylib.GetFrameTime(), () => Draw(last));
+            lastFrame = frame == window.Frames;
+            engine.Graphics.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            engine.RunFrame(Raylib.GetFrameTime(), draw);
             ApplyCursor(engine);
-            if (last)
+            if (lastFrame)
             {
                 return;
             }
         }
     }
 
-    private void Draw(bool lastFrame)
+    /// <summary>The frame's picture: every camera in depth order (each with its hooks and post effects), then the overlay.</summary>
+    private void Draw()
     {
+        var graphics = engine!.Graphics;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Background);
+        graphics.RenderFrame();
+        // The interface canvases, over every camera's picture.
+        graphics.DrawOverlay?.Invoke();
         if (lastFrame && window.ScreenshotPath is { } path)
         {
             WriteScreenshot(path);

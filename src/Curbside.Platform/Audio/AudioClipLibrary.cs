@@ -1,0 +1,65 @@
+namespace Curbside.Platform.Audio;
+
+/// <summary>
+/// The game's sounds by name, synthesised in code (there are no sound files). Each clip is made
+/// once per process, the first time it is asked for, and shared: clips never change.
+/// </summary>
+public static class AudioClipLibrary
+{
+    /// <summary>A low engine hum that loops seamlessly; its pitch follows the car's speed.</summary>
+    public const string EngineLoop = "engine-loop";
+
+    /// <summary>The parking sensor's beep, with the pause after it.</summary>
+    public const string SensorBeep = "sensor-beep";
+
+    public const string Crash = "crash";
+
+    /// <summary>Level won.</summary>
+    public const string SuccessChime = "success-chime";
+
+    /// <summary>Level lost.</summary>
+    public const string FailureSting = "failure-sting";
+
+    /// <summary>Interface buttons.</summary>
+    public const string Click = "click";
+
+    /// <summary>The spin wheel passing a slot.</summary>
+    public const string WheelTick = "wheel-tick";
+
+    public const string Coin = "coin";
+
+    /// <summary>A short, cheerful music loop.</summary>
+    public const string Music = "music";
+
+    private static readonly Dictionary<string, Lazy<AudioClip>> Clips = new(StringComparer.Ordinal)
+    {
+        [EngineLoop] = Make(EngineLoop, ClipSynthesizer.EngineLoop),
+        [SensorBeep] = Make(SensorBeep, ClipSynthesizer.SensorBeep),
+        [Crash] = Make(Crash, ClipSynthesizer.Crash),
+        [SuccessChime] = Make(SuccessChime, ClipSynthesizer.SuccessChime),
+        [FailureSting] = Make(FailureSting, ClipSynthesizer.FailureSting),
+        [Click] = Make(Click, ClipSynthesizer.Click),
+        [WheelTick] = Make(WheelTick, ClipSynthesizer.WheelTick),
+        [Coin] = Make(Coin, ClipSynthesizer.Coin),
+        [Music] = Make(Music, ClipSynthesizer.Music),
+    };
+
+    /// <summary>Every clip name, in a fixed order.</summary>
+    public static IReadOnlyList<string> Names { get; } = [EngineLoop, SensorBeep, Crash, SuccessChime, FailureSting, Click, WheelTick, Coin, Music];
+
+    public static AudioClip Get(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (!Clips.TryGetValue(name, out var clip))
+        {
+            throw new KeyNotFoundException($"There is no clip named '{name}'; the clips are {string.Join(", ", Names)}.");
+        }
+        return clip.Value;
+    }
+
+    /// <summary>Makes every clip now, side by side, so that none is made in the middle of play.</summary>
+    public static void SynthesizeAll() => Parallel.ForEach(Names, name => _ = Clips[name].Value);
+
+    private static Lazy<AudioClip> Make(string name, Func<float[]> synthesize) =>
+        new(() => new AudioClip(name, synthesize()), LazyThreadSafetyMode.ExecutionAndPublication);
+}

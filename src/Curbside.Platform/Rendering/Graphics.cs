@@ -1,0 +1,466 @@
+using System.Numerics;
+using Curbside.Platform.Hosting;
+using Curbside.Platform.Scenes;
+
+namespace Curbside.Platform.Rendering;
+
+/// <summary>
+/// The engine's drawing: its cameras and renderers, the light, global shader values, the pool of
+/// temporary render textures and blits. Every frame of a windowed host renders the enabled
+/// cameras in depth order: per camera its before-render hooks, the scene, its post effects; then
+/// <see cref="DrawOverlay"/>. Headless the same objects exist and keep their values, hooks and post
+/// effects still run when a camera is rendered, and nothing touches a GPU.
+/// </summary>
+public sealed class Graphics : IDisposable
+{
+    public const int DefaultScreenWidth = 1280;
+    public const int DefaultScreenHeight = 720;
+
+    private readonly Engine engine;
+    private readonly PropertyBlock globals = new();
+    private readonly List<Camera> cameras = [];
+    private readonly List<MeshRenderer> renderers = [];
+    private readonly HashSet<IGpuResource> gpuResources = [];
+    private readonly Material copyMaterial = new(BuiltInShaders.Copy);
+    private Camera[] cameraOrder = new Camera[4];
+    private MeshRenderer[] transparent = new MeshRenderer[16];
+    private float[] transparentKeys = new float[16];
+    private ScenePainter? painter;
+    private long viewStamp;
+    private bool disposed;
+
+    internal Graphics(Engine engine, bool windowed)
+    {
+        this.engine = engine;
+        HasGpu = windowed;
+        if (windowed)
+        {
+            painter = new ScenePainter(this, globals);
+        }
+        engine.Scenes.SceneUnloaded += OnSceneUnloaded;
+    }
+
+    /// <summary>The sun, ambient light, sky and fog.</summary>
+    public Lighting Lighting { get; } = new();
+
+    /// <summary>Temporary render textures for post effects.</summary>
+    public RenderTexturePool TemporaryTextures { get; } = new();
+
+    /// <summary>What renderers without a material draw with: white, lit.</summary>
+    public Material DefaultMaterial { get; } = new(Shader.Lit) { Name = "Default" };
+
+    /// <summary>Width of the window's drawing area in pixels (1280 headless).</summary>
+    public int ScreenWidth { get; private set; } = DefaultScreenWidth;
+
+    /// <summary>Height of the window's drawing area in pixels (720 headless).</summary>
+    public int ScreenHeight { get; private set; } = DefaultScreenHeight;
+
+    /// <summary>
+    /// Drawn after every camera of a frame, before the frame is shown or captured: where the
+    /// interface toolkit draws its canvases.
+    /// </summary>
+    public Action? DrawOverlay { get; set; }
+
+    /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in cameras)
+            {
+                if (camera.IsActiveAndEnabled && camera.SceneObject.Tag == Camera.MainCameraTag)
+                {
+                    return camera;
+                }
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Every camera whose object has woken, enabled or not.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>True while a window is open to draw in; headless never.</summary>
+    internal bool HasGpu { get; private set; }
+
+    /// <summary>GPU objects held now (meshes, programs, textures).</summary>
+    internal int GpuResourceCount => gpuResources.Count;
+
+    internal double GameTime => engine.Clock.Time;
+
+    /// <summary>Sets a float that every shader sees by that name (a material's own value of that name wins).</summary>
+    public void SetGlobalFloat(string name, float value) =>
+        globals.Set(ShaderProperties.IdOf(name), ShaderPropertyKind.Float, new Vector4(value, 0, 0, 0), null);
+
+    /// <summary>The global float of that name; 0 if never set.</summary>
+    public float GetGlobalFloat(string name) =>
+        globals.TryGet(ShaderProperties.IdOf(name), ShaderPropertyKind.Float, out var property) ? property.Value.X : 0f;
+
+    /// <summary>
+    /// Draws <paramref name="source"/> over the whole of <paramref name="destination"/> through
+    /// <paramref name="material"/> (a plain copy when null): one pass, or every pass in order when
+    /// <paramref name="pass"/> is −1. The shader reads the source as "_MainTex".
+    /// </summary>
+    public void Blit(Texture source, RenderTexture destination, Material? material = null, int pass = -1)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(destination);
+        material ??= copyMaterial;
+        if (pass < -1 || pass >= material.PassCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(pass), pass, $"Shader '{material.Shader.Name}' has passes 0 to {material.PassCount - 1}; −1 draws them all.");
+        }
+        if (ReferenceEquals(source, destination))
+        {
+            throw new ArgumentException($"{destination} cannot be read and drawn into at once; blit through a temporary texture.", nameof(destination));
+        }
+        ObjectDisposedException.ThrowIf(destination.IsDisposed, destination);
+        if (painter is not null && source.TryGetGpuTexture(out var from) && destination.TryGetGpuTarget(out var to))
+        {
+            painter.Blit(from, to, destination.Width, destination.Height, material, pass);
+        }
+    }
+
+    /// <summary>Follows the size of the window's drawing area.</summary>
+    internal void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(width, 1);
+        ScreenHeight = Math.Max(height, 1);
+    }
+
+    /// <summary>Renders the enabled cameras, lowest depth first, and counts the frame for the pool.</summary>
+    internal void RenderFrame()
+    {
+        var count = SortEnabledCameras();
+        for (var i = 0; i < count; i++)
+        {
+            var camera = cameraOrder[i];
+            cameraOrder[i] = null!;
+            if (camera.IsActiveAndEnabled)
+            {
+                Render(camera);
+            }
+        }
+        TemporaryTextures.EndFrame();
+    }
+
+    /// <summary>One camera: its before-render hooks, the scene, then its post effects in component order.</summary>
+    internal void Render(Camera camera)
+    {
+        if (camera.IsRendering)
+        {
+            throw new InvalidOperationException($"{camera} is already rendering; a camera cannot render itself from its own hooks.");
+        }
+        camera.IsRendering = true;
+        try
+        {
+            RunBeforeRenderHooks(camera);
+            var target = camera.TargetTexture;
+            var width = target?.Width ?? ScreenWidth;
+            var height = target?.Height ?? ScreenHeight;
+            var effects = CountPostEffects(camera);
+            if (effects == 0)
+            {
+                DrawScene(camera, target, width, height);
+                return;
+            }
+            var format = target?.Format ?? RenderTextureFormat.Default;
+            RenderTexture source;
+            if (target is null)
+            {
+                // The window is multisampled and textures are not: draw there, then copy the smoothed picture.
+                source = TemporaryTextures.Get(width, height, 0, format);
+                DrawScene(camera, null, width, height);
+                if (painter is not null && source.TryGetGpuTarget(out var resolved))
+                {
+                    GpuDevice.ResolveScreenInto(resolved, width, height);
+                }
+            }
+            else
+            {
+                source = TemporaryTextures.Get(width, height, 24, format);
+                DrawScene(camera, source, width, height);
+            }
+            RunPostEffects(camera, source, target, effects);
+        }
+        finally
+        {
+            camera.IsRendering = false;
+        }
+    }
+
+    internal T Track<T>(T resource) where T : IGpuResource
+    {
+        gpuResources.Add(resource);
+        return resource;
+    }
+
+    internal void Forget(IGpuResource resource) => gpuResources.Remove(resource);
+
+    internal void Add(Camera camera) => cameras.Add(camera);
+
+    internal void Remove(Camera camera) => cameras.Remove(camera);
+
+    internal void Add(MeshRenderer renderer)
+    {
+        if (renderer.DrawListIndex >= 0)
+        {
+            return;
+        }
+        renderer.DrawListIndex = renderers.Count;
+        renderers.Add(renderer);
+    }
+
+    internal void Remove(MeshRenderer renderer)
+    {
+        var index = renderer.DrawListIndex;
+        if (index < 0)
+        {
+            return;
+        }
+        // Swap with the last: order among opaque renderers does not matter, the depth buffer sorts them.
+        var last = renderers[^1];
+        renderers[index] = last;
+        last.DrawListIndex = index;
+        renderers.RemoveAt(renderers.Count - 1);
+        renderer.DrawListIndex = -1;
+    }
+
+    internal long NextViewStamp() => ++viewStamp;
+
+    /// <summary>Frees every GPU object; called before the window closes.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        engine.Scenes.SceneUnloaded -= OnSceneUnloaded;
+        TemporaryTextures.ReleaseIdle();
+        foreach (var resource in gpuResources.ToArray())
+        {
+            resource.ReleaseGpu();
+        }
+        gpuResources.Clear();
+        HasGpu = false;
+        painter = null;
+    }
+
+    private int SortEnabledCameras()
+    {
+        var count = 0;
+        foreach (var camera in cameras)
+        {
+            if (!camera.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            if (count == cameraOrder.Length)
+            {
+                Array.Resize(ref cameraOrder, count * 2);
+            }
+            // Insertion keeps cameras of equal depth in the order they woke.
+            var at = count++;
+            while (at > 0 && cameraOrder[at - 1].Depth > camera.Depth)
+            {
+                cameraOrder[at] = cameraOrder[at - 1];
+                at--;
+            }
+            cameraOrder[at] = camera;
+        }
+        return count;
+    }
+
+    private void RunBeforeRenderHooks(Camera camera)
+    {
+        var components = camera.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IPreRenderHandler hook && IsActive(components[i]))
+            {
+                try
+                {
+                    hook.OnPreRender();
+                }
+#pragma warning disable CA1031 // A broken hook is logged; the frame goes on drawing.
+                catch (Exception exception)
+#pragma warning restore CA1031
+                {
+                    engine.Log.Error($"OnPreRender of {components[i]} failed: {exception}");
+                }
+            }
+        }
+    }
+
+    private static int CountPostEffects(Camera camera)
+    {
+        var count = 0;
+        var components = camera.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IRenderImageHandler && IsActive(components[i]))
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>Each effect's destination is the next one's source; the last one draws into the camera's target.</summary>
+    private void RunPostEffects(Camera camera, RenderTexture source, RenderTexture? target, int effects)
+    {
+        var current = source;
+        var ran = 0;
+        var components = camera.SceneObject.Components;
+        for (var i = 0; i < components.Count && ran < effects; i++)
+        {
+            if (components[i] is not IRenderImageHandler effect || !IsActive(components[i]))
+            {
+                continue;
+            }
+            ran++;
+            var destination = ran == effects && target is not null
+                ? target
+                : TemporaryTextures.Get(current.Width, current.Height, 0, current.Format);
+            try
+            {
+                effect.OnRenderImage(current, destination);
+            }
+#pragma warning disable CA1031 // A broken effect is logged; the chain goes on with what it drew.
+            catch (Exception exception)
+#pragma warning restore CA1031
+            {
+                engine.Log.Error($"OnRenderImage of {components[i]} failed: {exception}");
+            }
+            TemporaryTextures.Release(current);
+            current = destination;
+        }
+        if (current == target)
+        {
+            return;
+        }
+        if (target is not null)
+        {
+            Blit(current, target);
+        }
+        else if (painter is not null && current.TryGetGpuTexture(out var image))
+        {
+            painter.Blit(image, null, ScreenWidth, ScreenHeight, copyMaterial, 0);
+        }
+        TemporaryTextures.Release(current);
+    }
+
+    private void DrawScene(Camera camera, RenderTexture? into, int width, int height)
+    {
+        if (painter is null)
+        {
+            return;
+        }
+        GpuTarget? target = null;
+        if (into is not null && !into.TryGetGpuTarget(out target))
+        {
+            return;
+        }
+        var view = ViewContext.Of(camera, width, height, NextViewStamp());
+        ScenePainter.Begin(target, width, height);
+        switch (camera.ClearMode)
+        {
+            case CameraClearMode.Sky:
+                GpuDevice.Clear(Lighting.SkyHorizon);
+                painter.DrawSky(view);
+                break;
+            case CameraClearMode.SolidColor:
+                GpuDevice.Clear(camera.BackgroundColor);
+                break;
+        }
+        var transparentCount = DrawOpaque(camera, view);
+        DrawBlobShadows(camera, view);
+        DrawTransparent(transparentCount, view);
+        painter.End();
+    }
+
+    /// <summary>Draws the opaque renderers and gathers the transparent ones with their distances.</summary>
+    private int DrawOpaque(Camera camera, in ViewContext view)
+    {
+        var transparentCount = 0;
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Mesh is not { } mesh || !IsVisible(renderer, camera))
+            {
+                continue;
+            }
+            var material = renderer.DrawMaterial;
+            if (material.RenderQueue < Shader.TransparentQueue)
+            {
+                painter!.DrawMesh(mesh, renderer.Transform.LocalToWorld, material, view);
+                continue;
+            }
+            if (transparentCount == transparent.Length)
+            {
+                Array.Resize(ref transparent, transparentCount * 2);
+                Array.Resize(ref transparentKeys, transparentCount * 2);
+            }
+            transparent[transparentCount] = renderer;
+            // Negative distance: the sort runs ascending and the farthest must draw first.
+            transparentKeys[transparentCount] = -Vector3.DistanceSquared(renderer.Transform.Position, view.CameraPosition);
+            transparentCount++;
+        }
+        return transparentCount;
+    }
+
+    private void DrawTransparent(int count, in ViewContext view)
+    {
+        Array.Sort(transparentKeys, transparent, 0, count);
+        for (var i = 0; i < count; i++)
+        {
+            var renderer = transparent[i];
+            transparent[i] = null!;
+            painter!.DrawMesh(renderer.Mesh!, renderer.Transform.LocalToWorld, renderer.DrawMaterial, view);
+        }
+    }
+
+    private void DrawBlobShadows(Camera camera, in ViewContext view)
+    {
+        foreach (var renderer in renderers)
+        {
+            if (renderer.CastsBlobShadow && renderer.Mesh is { } mesh && IsVisible(renderer, camera)
+                && BlobShadow.Place(mesh.Bounds, renderer.Transform.LocalToWorld, Lighting.GroundHeight, renderer.BlobShadowScale, out var world, out var strength))
+            {
+                painter!.DrawBlobShadow(world, renderer.BlobShadowOpacity * strength, view);
+            }
+        }
+    }
+
+    private static bool IsVisible(MeshRenderer renderer, Camera camera) =>
+        renderer.IsActiveAndEnabled && (camera.CullingMask & (1 << renderer.SceneObject.Layer)) != 0;
+
+    private static bool IsActive(Component component) =>
+        component is Behaviour behaviour ? behaviour.IsActiveAndEnabled : component.IsAlive && component.SceneObject.ActiveInHierarchy;
+
+    /// <summary>An unloaded scene's leftovers: idle pooled textures and GPU copies of composed meshes no renderer draws any more.</summary>
+    private void OnSceneUnloaded(string sceneName)
+    {
+        TemporaryTextures.ReleaseIdle();
+        if (!HasGpu)
+        {
+            return;
+        }
+        var inUse = new HashSet<Mesh>();
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Mesh is { } mesh)
+            {
+                inUse.Add(mesh);
+            }
+        }
+        foreach (var resource in gpuResources.ToArray())
+        {
+            if (resource is GpuMesh gpuMesh && !gpuMesh.Mesh.IsBuiltIn && !inUse.Contains(gpuMesh.Mesh))
+            {
+                gpuMesh.ReleaseGpu();
+                gpuResources.Remove(gpuMesh);
+            }
+        }
+    }
+}
