@@ -2,6 +2,8 @@ using Curbside.Platform.Input;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
 using Curbside.Platform.Timing;
+using Curbside.Platform.Tweens;
+using Curbside.Platform.UI;
 
 namespace Curbside.Platform.Hosting;
 
@@ -33,6 +35,8 @@ public sealed class Engine : IDisposable
         Behaviours = new BehaviourRunner(Log);
         Scheduler = new Scheduler(Clock, Log);
         Scenes = new SceneManager(this, Log);
+        UI = new UISystem(this);
+        Tweens = new TweenManager(Clock, options.Seed ?? Environment.TickCount);
         MakeCurrent();
     }
 
@@ -68,6 +72,11 @@ public sealed class Engine : IDisposable
 
     public InputState Input { get; }
 
+    /// <summary>Canvases, hit testing, pointer notifications, focus and interface drawing.</summary>
+    public UISystem UI { get; }
+
+    public TweenManager Tweens { get; }
+
     internal BehaviourRunner Behaviours { get; }
 
     internal Scheduler Scheduler { get; }
@@ -94,6 +103,7 @@ public sealed class Engine : IDisposable
         var previous = current;
         MakeCurrent();
         Scenes.UnloadEverything();
+        UI.Dispose();
         Log.Dispose();
         current = previous == this ? null : previous;
     }

@@ -14,6 +14,7 @@ internal static class FrameLoop
         // 1. Input, and what other threads handed to the main thread.
         engine.Dispatcher.Drain();
         engine.Input.Poll();
+        engine.UI.ProcessInput(engine.Input);
 
         // 2. Fixed steps on scaled time.
         RunFixedSteps(engine);
@@ -26,8 +27,9 @@ internal static class FrameLoop
         engine.Scheduler.RunDueCalls();
         engine.Scheduler.ResumeSequences();
 
-        // 5. LateUpdate.
+        // 5. LateUpdate, then tweens.
         engine.Behaviours.RunLateUpdates();
+        engine.Tweens.Advance();
 
         // 6. Drawing.
         render?.Invoke();

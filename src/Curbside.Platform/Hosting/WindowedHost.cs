@@ -1,3 +1,5 @@
+using System.Numerics;
+using Curbside.Platform.Input;
 using Raylib_cs;
 
 namespace Curbside.Platform.Hosting;
@@ -50,6 +52,9 @@ public sealed class WindowedHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(60);
             using var engine = new Engine(options, windowed: true, captureLog: false);
+            engine.Input.AddDevice(new RaylibKeyboard());
+            engine.Input.AddDevice(new RaylibMouse());
+            engine.Input.AddDevice(new RaylibGamepad());
             try
             {
                 options.Game?.Boot(engine);
@@ -79,7 +84,8 @@ public sealed class WindowedHost
         {
             frame++;
             var last = frame == window.Frames;
-            engine.RunFrame(Raylib.GetFrameTime(), () => Draw(last));
+            engine.UI.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            engine.RunFrame(Raylib.GetFrameTime(), () => Draw(engine, last));
             ApplyCursor(engine);
             if (last)
             {
@@ -88,10 +94,14 @@ public sealed class WindowedHost
         }
     }
 
-    private void Draw(bool lastFrame)
+    private void Draw(Engine engine, bool lastFrame)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Background);
+
+        // Interface canvases, over everything the cameras drew.
+        engine.UI.Draw();
+
         if (lastFrame && window.ScreenshotPath is { } path)
         {
             WriteScreenshot(path);
