@@ -11,7 +11,7 @@ public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color 
         new Color(1.12f, 1.12f, 1.12f),
         new Color(0.78f, 0.78f, 0.78f),
         new Color(1.12f, 1.12f, 1.12f),
-        new Color(0.55f, 0.55f, 0.58f, 0.6f),
+        new Color(0.62f, 0.62f, 0.66f, 0.45f),
         0.08f);
 
     public Color For(SelectionState state) => state switch

@@ -57,7 +57,10 @@ internal sealed class FontLibrary : IDisposable
 
     private static FontAtlas Load(byte[] data, int pixelSize)
     {
+        // Raylib warns of every accented capital taller than the size asked for; that is expected here.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var font = Raylib.LoadFontFromMemory(".ttf", data, pixelSize, Codepoints, Codepoints.Length);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return new FontAtlas(font, pixelSize, owned: true);
     }

@@ -16,6 +16,9 @@ public abstract class Graphic : Behaviour
     /// <summary>The state colour of a button, toggle or slider that uses this graphic; white when none does.</summary>
     internal Color Tint { get; set; } = Color.White;
 
+    /// <summary>How much colour the state leaves in (1 all, 0 grey): a disabled control is greyed.</summary>
+    internal float TintSaturation { get; set; } = 1f;
+
     public RectTransform Rect => GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{this} has no RectTransform.");
 
     protected internal override void Awake()

@@ -42,10 +42,10 @@ internal static class IconShapes
         ],
         IconGlyph.GoldBar =>
         [
-            ShapePrimitive.Triangle(V(30, 30), V(70, 30), V(90, 72), 3),
-            ShapePrimitive.Triangle(V(30, 30), V(90, 72), V(10, 72), 3),
-            ShapePrimitive.Segment(V(24, 44), V(76, 44), 3.5f, ShapeOp.Subtract),
-            ShapePrimitive.Segment(V(36, 58), V(50, 58), 4, ShapeOp.Subtract),
+            ShapePrimitive.Triangle(V(28, 24), V(72, 24), V(92, 78), 3),
+            ShapePrimitive.Triangle(V(28, 24), V(92, 78), V(8, 78), 3),
+            ShapePrimitive.Segment(V(22, 42), V(78, 42), 4, ShapeOp.Subtract),
+            ShapePrimitive.Segment(V(34, 60), V(52, 60), 5, ShapeOp.Subtract),
         ],
         IconGlyph.Gem =>
         [

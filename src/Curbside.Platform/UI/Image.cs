@@ -58,7 +58,7 @@ public sealed class Image : Graphic
             return;
         }
         var bottom = GradientColor is { } gradient ? (gradient * Tint) with { A = gradient.A * Tint.A * node.Alpha } : top;
-        var saturation = Material?.Saturation ?? 1f;
+        var saturation = (Material?.Saturation ?? 1f) * TintSaturation;
         var rect = node.Rect;
         if (Texture is { } texture && texture.TryGetGpuTexture(out var gpu))
         {

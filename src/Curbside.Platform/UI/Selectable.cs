@@ -12,6 +12,9 @@ namespace Curbside.Platform.UI;
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
+    /// <summary>Colour left in a disabled control's graphic: enough to tell what it is, little enough to read as off.</summary>
+    private const float DisabledSaturation = 0.2f;
+
     private bool interactable = true;
     private bool groupsAllow = true;
     private bool hovered;
@@ -58,6 +61,8 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public SelectionState CurrentState { get; private set; }
 
     public bool IsFocused => Engine.UI.Focused == this;
+
+    public RectTransform Rect => GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{this} has no RectTransform.");
 
     /// <summary>Interactable itself and allowed by every canvas group above it.</summary>
     public virtual bool IsInteractable() => AllowsInteraction;
@@ -151,6 +156,10 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         }
         fadeElapsed = float.MaxValue;
         ApplyTint(Colors.Normal);
+        if (TargetGraphic is not null)
+        {
+            TargetGraphic.TintSaturation = 1f;
+        }
     }
 
     private void Refresh(bool instant = false)
@@ -161,6 +170,10 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
             return;
         }
         CurrentState = state;
+        if (TargetGraphic is not null)
+        {
+            TargetGraphic.TintSaturation = state == SelectionState.Disabled ? DisabledSaturation : 1f;
+        }
         var target = Colors.For(state);
         if (instant || Colors.FadeSeconds <= 0f)
         {

@@ -181,24 +181,19 @@ public sealed class Slider : Selectable, IDragHandler
 
     private void UpdateVisuals()
     {
+        // Only the anchors along the slider move; the designer's anchors across it stay.
         var share = Reversed ? 1f - NormalizedValue : NormalizedValue;
         if (fillRect is not null)
         {
-            if (Horizontal)
-            {
-                fillRect.AnchorMin = new Vector2(Reversed ? share : 0f, 0f);
-                fillRect.AnchorMax = new Vector2(Reversed ? 1f : share, 1f);
-            }
-            else
-            {
-                fillRect.AnchorMin = new Vector2(0f, Reversed ? share : 0f);
-                fillRect.AnchorMax = new Vector2(1f, Reversed ? 1f : share);
-            }
+            fillRect.AnchorMin = Along(fillRect.AnchorMin, Reversed ? share : 0f);
+            fillRect.AnchorMax = Along(fillRect.AnchorMax, Reversed ? 1f : share);
         }
         if (handleRect is not null)
         {
-            handleRect.AnchorMin = Horizontal ? new Vector2(share, 0f) : new Vector2(0f, share);
-            handleRect.AnchorMax = Horizontal ? new Vector2(share, 1f) : new Vector2(1f, share);
+            handleRect.AnchorMin = Along(handleRect.AnchorMin, share);
+            handleRect.AnchorMax = Along(handleRect.AnchorMax, share);
         }
     }
+
+    private Vector2 Along(Vector2 anchor, float share) => Horizontal ? anchor with { X = share } : anchor with { Y = share };
 }
