@@ -56,6 +56,9 @@ internal sealed unsafe class FontAtlas : ITextMetrics, IDisposable
     /// <summary>Pixels of this size per pixel of the rasterised glyphs (1 unless it is the built-in font).</summary>
     public float Scale { get; }
 
+    /// <summary>The library's frame count when a label last drew with it.</summary>
+    public long LastUsedFrame { get; set; }
+
     public float Advance(char character)
     {
         var index = IndexOrFallback(character);

@@ -6,18 +6,23 @@ namespace Curbside.Platform.UI;
 /// <summary>
 /// The interface's TTF faces (regular and bold), rasterised on demand at each pixel size a label
 /// is drawn at, with the glyphs of the game's languages: Latin-1, Latin Extended-A and common
-/// punctuation. Without a font file the built-in pixel font stands in.
+/// punctuation. Without a font file the built-in pixel font stands in. Sizes not drawn for a while
+/// are let go once there are many, as resizing the window leaves a trail of them.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
     private const int SmallestSize = 6;
     private const int LargestSize = 240;
+    private const int KeptAtlases = 32;
+    private const int IdleFrames = 120;
 
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Dictionary<int, FontAtlas> atlases = [];
+    private readonly List<int> idle = [];
     private byte[]? regular;
     private byte[]? bold;
+    private long frame;
 
     /// <summary>Reads the font files now, so that a missing file is reported at start-up.</summary>
     public void Use(string regularPath, string? boldPath)
@@ -35,15 +40,38 @@ internal sealed class FontLibrary : IDisposable
         pixelSize = Math.Clamp(pixelSize, SmallestSize, LargestSize);
         var data = wantBold && bold is not null ? bold : regular;
         var key = pixelSize * 2 + (data == bold && bold is not null ? 1 : 0);
-        if (atlases.TryGetValue(key, out var atlas))
+        if (!atlases.TryGetValue(key, out var atlas))
         {
-            return atlas;
+            atlas = data is null
+                ? new FontAtlas(Raylib.GetFontDefault(), pixelSize, owned: false)
+                : Load(data, pixelSize);
+            atlases[key] = atlas;
         }
-        atlas = data is null
-            ? new FontAtlas(Raylib.GetFontDefault(), pixelSize, owned: false)
-            : Load(data, pixelSize);
-        atlases[key] = atlas;
+        atlas.LastUsedFrame = frame;
         return atlas;
+    }
+
+    /// <summary>Called once per drawn frame: lets go of sizes long unused when there are many.</summary>
+    public void BeginFrame()
+    {
+        frame++;
+        if (atlases.Count <= KeptAtlases)
+        {
+            return;
+        }
+        idle.Clear();
+        foreach (var (key, atlas) in atlases)
+        {
+            if (frame - atlas.LastUsedFrame > IdleFrames)
+            {
+                idle.Add(key);
+            }
+        }
+        foreach (var key in idle)
+        {
+            atlases[key].Dispose();
+            atlases.Remove(key);
+        }
     }
 
     public void Dispose()

@@ -209,6 +209,7 @@ public sealed class UISystem : IDisposable
             return;
         }
         BuildFrame();
+        fonts.BeginFrame();
         painter ??= new UiPainter(fonts);
         painter.Begin();
         for (var i = 0; i < nodes.Count; i++)
