@@ -80,14 +80,15 @@ public sealed class WindowedHost
     private void Loop(Engine engine)
     {
         var frame = 0;
+        // One drawing delegate for the whole run, so that frames allocate nothing.
+        Action render = () => Draw(engine, frame == window.Frames);
         while (!Raylib.WindowShouldClose() && !engine.Device.QuitRequested)
         {
             frame++;
-            var last = frame == window.Frames;
             engine.UI.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            engine.RunFrame(Raylib.GetFrameTime(), () => Draw(engine, last));
+            engine.RunFrame(Raylib.GetFrameTime(), render);
             ApplyCursor(engine);
-            if (last)
+            if (frame == window.Frames)
             {
                 return;
             }

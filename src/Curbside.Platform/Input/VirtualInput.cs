@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Platform.Hosting;
 using Curbside.Platform.UI;
 
 namespace Curbside.Platform.Input;
@@ -118,5 +119,5 @@ public sealed class VirtualInput : IInputDevice
         }
     }
 
-    private UISystem Interface => ui ?? Hosting.Engine.Current.UI;
+    private UISystem Interface => ui ?? Engine.Current.UI;
 }

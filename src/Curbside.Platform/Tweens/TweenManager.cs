@@ -39,29 +39,6 @@ public sealed class TweenManager
 
     public int Complete(object idOrTarget) => ForEach(idOrTarget, static t => t.Complete());
 
-    /// <summary>Whether any live tween of that id or target is playing.</summary>
-    public bool IsTweening(object idOrTarget)
-    {
-        ArgumentNullException.ThrowIfNull(idOrTarget);
-        foreach (var tween in tweens)
-        {
-            if (!tween.IsKilled && tween.IsPlaying && Matches(tween, idOrTarget))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    public void KillAll()
-    {
-        foreach (var tween in tweens)
-        {
-            tween.Kill();
-        }
-        tweens.Clear();
-    }
-
     internal T Add<T>(T tween) where T : Tween
     {
         tween.CreatedFrame = clock.FrameCount;

@@ -42,8 +42,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return true;
     }
 
-    public Color WithAlpha(float alpha) => this with { A = alpha };
-
     /// <summary>Channel by channel, <paramref name="t"/> clamped to 0–1.</summary>
     public static Color Lerp(Color from, Color to, float t)
     {

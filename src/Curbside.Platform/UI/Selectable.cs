@@ -60,8 +60,6 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <summary>The state last shown.</summary>
     public SelectionState CurrentState { get; private set; }
 
-    public bool IsFocused => Engine.UI.Focused == this;
-
     public RectTransform Rect => GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{this} has no RectTransform.");
 
     /// <summary>Interactable itself and allowed by every canvas group above it.</summary>

@@ -65,9 +65,6 @@ public sealed class UISystem : IDisposable
     /// <summary>What has the keyboard and gamepad focus.</summary>
     public Selectable? Focused => focused is { IsActiveAndEnabled: true } ? focused : null;
 
-    /// <summary>The object the pointer is over (the one that takes it), if any.</summary>
-    public SceneObject? Hovered => hovered.Count > 0 ? hovered[0] : null;
-
     /// <summary>The interface's TTF files, regular and bold; read at once, so a missing file is reported now.</summary>
     public void UseFonts(string regularPath, string? boldPath)
     {
@@ -258,11 +255,11 @@ public sealed class UISystem : IDisposable
                 continue;
             }
             var scale = canvas.ScaleFactor;
-            Visit(canvas.SceneObject, canvas.CanvasRect, canvas.CanvasToScreen, 1f, true, true, scale, i);
+            Visit(canvas.SceneObject, canvas.CanvasRect, canvas.CanvasToScreen, 1f, true, scale);
         }
     }
 
-    private void Visit(SceneObject obj, Rect rect, Matrix3x2 toScreen, float alpha, bool interactable, bool blocksInput, float scale, int canvasOrder)
+    private void Visit(SceneObject obj, Rect rect, Matrix3x2 toScreen, float alpha, bool blocksInput, float scale)
     {
         if (!obj.ActiveInHierarchy || !obj.IsAlive)
         {
@@ -271,7 +268,6 @@ public sealed class UISystem : IDisposable
         if (obj.GetComponent<CanvasGroup>() is { } group)
         {
             alpha *= group.Alpha;
-            interactable &= group.Interactable;
             blocksInput &= group.BlocksInput;
         }
         var invertible = Matrix3x2.Invert(toScreen, out var fromScreen);
@@ -283,10 +279,8 @@ public sealed class UISystem : IDisposable
             FromScreen = fromScreen,
             Invertible = invertible,
             Alpha = alpha,
-            Interactable = interactable,
             BlocksInput = blocksInput,
             CanvasScale = scale,
-            CanvasOrder = canvasOrder,
         });
         if (obj.GetComponent<Selectable>() is { IsActiveAndEnabled: true, Navigable: true })
         {
@@ -297,7 +291,7 @@ public sealed class UISystem : IDisposable
         {
             var child = transform.GetChild(i);
             UiLayout.Child(child, rect, toScreen, out var childRect, out var childToScreen);
-            Visit(child.SceneObject, childRect, childToScreen, alpha, interactable, blocksInput, scale, canvasOrder);
+            Visit(child.SceneObject, childRect, childToScreen, alpha, blocksInput, scale);
         }
     }
 

@@ -21,15 +21,10 @@ internal struct UiNode
     /// <summary>Product of the alphas of the canvas groups from here up.</summary>
     public float Alpha;
 
-    public bool Interactable;
-
     public bool BlocksInput;
 
     /// <summary>Window pixels per reference pixel of the object's canvas.</summary>
     public float CanvasScale;
-
-    /// <summary>Position of the object's canvas in drawing order.</summary>
-    public int CanvasOrder;
 
     /// <summary>Whether the window point lies on the object's rectangle.</summary>
     public readonly bool Contains(Vector2 screenPoint) => Invertible && Rect.Contains(Vector2.Transform(screenPoint, FromScreen));

@@ -236,6 +236,9 @@ public sealed class GallerySceneBuilder : ISceneBuilder
         body.Rect.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 142f), new Vector2(340f, 36f));
         var ok = Widgets.Button(box.Transform, "Dialogue OK Button", "OK");
         ok.Rect.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(180f, 60f));
+        var close = Widgets.IconButton(box.Transform, "Dialogue Close Button", IconGlyph.Close, UiPalette.Panel);
+        close.Rect.Anchor(Vector2.UnitX, new Vector2(-14f, 14f), new Vector2(52f, 52f));
+        close.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!.Stretch(15f, 15f, 15f, 15f);
 
         var again = Widgets.Button(card, "Open Dialogue Button", "Open again");
         var secondary = (Image)again.TargetGraphic!;

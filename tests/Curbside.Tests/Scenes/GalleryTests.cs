@@ -64,7 +64,9 @@ public sealed class GalleryTests
         Assert.True(All<Slider>(host).Count >= 2);
         Assert.Superset(Enum.GetValues<IconGlyph>().ToHashSet(), All<Image>(host).Where(image => image.Shape == ImageShape.Icon).Select(image => image.Icon).ToHashSet());
         Assert.Contains(All<Label>(host), label => label.ShownText.Contains("<color=#12>", StringComparison.Ordinal));
-        Assert.Contains(All<Label>(host), label => label.ShownText == " Level  12");
+        var title = Assert.Single(All<Label>(host), label => label.ShownText == " Level  12");
+        Assert.Equal(UiPalette.Text, title.ColorAt(2));
+        Assert.Equal(Color.FromHex("#FF6420"), title.ColorAt(8));
         Assert.True(host.Engine.Tweens.Count > 0);
         Assert.Equal(1f, Named(host, "Not Enough Cash Dialogue").GetComponent<CanvasGroup>()!.Alpha);
         Assert.Equal(0, host.Log.ErrorCount);
