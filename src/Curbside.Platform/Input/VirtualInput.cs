@@ -48,16 +48,16 @@ public sealed class VirtualInput : IInputDevice
     {
         var interfaceSystem = Interface;
         var point = interfaceSystem.Locate(name, new Vector2(0.5f), mustTakePointer: true);
-        interfaceSystem.Pointer(point, down: false);
-        interfaceSystem.Pointer(point, down: true);
-        interfaceSystem.Pointer(point, down: false);
+        interfaceSystem.VirtualPointer(point, down: false);
+        interfaceSystem.VirtualPointer(point, down: true);
+        interfaceSystem.VirtualPointer(point, down: false);
     }
 
     /// <summary>Moves the pointer over the middle of <paramref name="name"/> without pressing.</summary>
     public void Hover(string name)
     {
         var interfaceSystem = Interface;
-        interfaceSystem.Pointer(interfaceSystem.Locate(name, new Vector2(0.5f), mustTakePointer: true), down: false);
+        interfaceSystem.VirtualPointer(interfaceSystem.Locate(name, new Vector2(0.5f), mustTakePointer: true), down: false);
     }
 
     /// <summary>
@@ -71,17 +71,17 @@ public sealed class VirtualInput : IInputDevice
         var interfaceSystem = Interface;
         var start = interfaceSystem.Locate(name, from, mustTakePointer: true);
         var end = interfaceSystem.Locate(name, to, mustTakePointer: false);
-        interfaceSystem.Pointer(start, down: false);
-        interfaceSystem.Pointer(start, down: true);
+        interfaceSystem.VirtualPointer(start, down: false);
+        interfaceSystem.VirtualPointer(start, down: true);
         for (var i = 1; i <= steps; i++)
         {
-            interfaceSystem.Pointer(Vector2.Lerp(start, end, (float)i / steps), down: true);
+            interfaceSystem.VirtualPointer(Vector2.Lerp(start, end, (float)i / steps), down: true);
         }
-        interfaceSystem.Pointer(end, down: false);
+        interfaceSystem.VirtualPointer(end, down: false);
     }
 
     /// <summary>Moves the pointer off the window: whatever it was over is told it left.</summary>
-    public void MovePointerAway() => Interface.Pointer(new Vector2(-1e6f), down: false);
+    public void MovePointerAway() => Interface.VirtualPointer(new Vector2(-1e6f), down: false);
 
     public void ReleaseAll()
     {

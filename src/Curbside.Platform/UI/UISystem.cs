@@ -165,6 +165,13 @@ public sealed class UISystem : IDisposable
         }
     }
 
+    /// <summary>A reading from the virtual pointer: laid out afresh, as what the last one did may have changed things.</summary>
+    internal void VirtualPointer(Vector2 position, bool down)
+    {
+        BuildFrame();
+        Pointer(position, down);
+    }
+
     /// <summary>
     /// The window point at <paramref name="normalized"/> (0,0 top-left, 1,1 bottom-right) of the live
     /// object named <paramref name="name"/>; with <paramref name="mustTakePointer"/>, only where a
