@@ -13,6 +13,7 @@ public static class CommandLine
           --screenshot FILE    write a PNG of the last frame (needs --frames and a window), then exit
           --seed N             seed of the game's random choices
           --window WxH         window size, for example 1280x720
+          --gallery            open the interface gallery instead of the game
           --fullscreen         open full screen
           --help               show this text
         Exit codes: 0 done, 1 unexpected error (see player.log), 2 bad command line.
@@ -34,6 +35,7 @@ public static class CommandLine
                 "--seed" => options with { Seed = AnyInt(flag, Value(args, ref i)) },
                 "--window" => WithWindow(options, Value(args, ref i)),
                 "--fullscreen" => options with { Fullscreen = true },
+                "--gallery" => options with { Gallery = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new CommandLineException($"unknown option '{flag}'"),
             };

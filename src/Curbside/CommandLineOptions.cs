@@ -19,5 +19,8 @@ public sealed record CommandLineOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Open the interface gallery instead of the game.</summary>
+    public bool Gallery { get; init; }
+
     public bool ShowHelp { get; init; }
 }

@@ -16,7 +16,7 @@ public static class GameRunner
         {
             DataDirectory = options.DataDirectory,
             Seed = options.Seed,
-            Game = new CurbsideGame(),
+            Game = new CurbsideGame { OpenGallery = options.Gallery },
             EchoLogToConsole = true,
         };
         return options.Headless ? RunHeadless(hostOptions, options) : RunWindowed(hostOptions, options);

@@ -6,6 +6,8 @@ using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
 using Curbside.Platform.Services.Ads;
 using Curbside.Platform.Timing;
+using Curbside.Platform.Tweens;
+using Curbside.Platform.UI;
 
 namespace Curbside.Platform.Hosting;
 
@@ -41,6 +43,8 @@ public sealed class Engine : IDisposable
         Scenes = new SceneManager(this, Log);
         Graphics = new Graphics(this, windowed);
         Audio = new AudioSystem(Log);
+        UI = new UISystem(this);
+        Tweens = new TweenManager(Clock, options.Seed ?? Environment.TickCount);
         MakeCurrent();
     }
 
@@ -88,6 +92,11 @@ public sealed class Engine : IDisposable
     /// <summary>The mixer and the playing sounds.</summary>
     public AudioSystem Audio { get; }
 
+    /// <summary>Canvases, hit testing, pointer notifications, focus and interface drawing.</summary>
+    public UISystem UI { get; }
+
+    public TweenManager Tweens { get; }
+
     internal BehaviourRunner Behaviours { get; }
 
     internal Scheduler Scheduler { get; }
@@ -117,6 +126,7 @@ public sealed class Engine : IDisposable
         Ads.Stop();
         Graphics.Dispose();
         Audio.Dispose();
+        UI.Dispose();
         Log.Dispose();
         current = previous == this ? null : previous;
     }

@@ -17,6 +17,7 @@ internal static class FrameLoop
         // 1. Input, and what other threads handed to the main thread.
         engine.Dispatcher.Drain();
         engine.Input.Poll();
+        engine.UI.ProcessInput(engine.Input);
 
         // A full-screen advert covers the game: its phases and end-of-frame work wait until it closes.
         if (engine.Ads.SuspendsGame)
@@ -37,8 +38,9 @@ internal static class FrameLoop
         engine.Scheduler.RunDueCalls();
         engine.Scheduler.ResumeSequences();
 
-        // 5. LateUpdate.
+        // 5. LateUpdate, then tweens.
         engine.Behaviours.RunLateUpdates();
+        engine.Tweens.Advance();
 
         // 6. Drawing.
         render?.Invoke();

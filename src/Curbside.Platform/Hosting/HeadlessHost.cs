@@ -13,7 +13,7 @@ public sealed class HeadlessHost : IDisposable
     {
         Options = options;
         Engine = new Engine(options, windowed: false, captureLog: true);
-        Input = new VirtualInput();
+        Input = new VirtualInput(Engine.UI);
         Engine.Input.AddDevice(Input);
         options.Game?.Boot(Engine);
     }
@@ -22,7 +22,7 @@ public sealed class HeadlessHost : IDisposable
 
     public Engine Engine { get; }
 
-    /// <summary>The virtual keys and axes the frames read.</summary>
+    /// <summary>The virtual keys, axes and pointer clicks on interface objects by name.</summary>
     public VirtualInput Input { get; }
 
     /// <summary>Every log line of this run.</summary>

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Curbside.Platform.Audio;
+using Curbside.Platform.Input;
 using Raylib_cs;
 
 namespace Curbside.Platform.Hosting;
@@ -59,6 +61,9 @@ public sealed class WindowedHost
             using var engine = new Engine(options, windowed: true, captureLog: false);
             this.engine = engine;
             engine.Graphics.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            engine.Input.AddDevice(new RaylibKeyboard());
+            engine.Input.AddDevice(new RaylibMouse());
+            engine.Input.AddDevice(new RaylibGamepad());
             try
             {
                 engine.Audio.OpenDevice();
@@ -91,6 +96,8 @@ public sealed class WindowedHost
             frame++;
             lastFrame = frame == window.Frames;
             engine.Graphics.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            // The mouse reports screen coordinates, so the interface lays out in screen size.
+            engine.UI.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             engine.RunFrame(Raylib.GetFrameTime(), draw);
             ApplyCursor(engine);
             if (lastFrame)
@@ -100,7 +107,7 @@ public sealed class WindowedHost
         }
     }
 
-    /// <summary>The frame's picture: every camera in depth order (each with its hooks and post effects), then the overlay.</summary>
+    /// <summary>The frame's picture: every camera in depth order (each with its hooks and post effects), then the interface.</summary>
     private void Draw()
     {
         var graphics = engine!.Graphics;
@@ -108,7 +115,7 @@ public sealed class WindowedHost
         Raylib.ClearBackground(Background);
         graphics.RenderFrame();
         // The interface canvases, over every camera's picture.
-        graphics.DrawOverlay?.Invoke();
+        engine.UI.Draw();
         if (lastFrame && window.ScreenshotPath is { } path)
         {
             WriteScreenshot(path);

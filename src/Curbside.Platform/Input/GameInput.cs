@@ -1,3 +1,4 @@
+using System.Numerics;
 using Curbside.Platform.Hosting;
 
 namespace Curbside.Platform.Input;
@@ -13,5 +14,15 @@ public static class GameInput
 
     public static bool WasReleased(Key key) => State.WasReleased(key);
 
+    public static bool IsDown(PadButton button) => State.IsDown(button);
+
+    public static bool WasPressed(PadButton button) => State.WasPressed(button);
+
+    public static bool WasReleased(PadButton button) => State.WasReleased(button);
+
     public static float GetAxis(string name) => State.GetAxis(name);
+
+    public static Vector2 PointerPosition => State.PointerPosition;
+
+    public static bool IsPointerDown(PointerButton button) => State.IsPointerDown(button);
 }

@@ -1,16 +1,32 @@
+using System.Numerics;
+using Curbside.Platform.Hosting;
+using Curbside.Platform.UI;
+
 namespace Curbside.Platform.Input;
 
 /// <summary>
-/// The input device that tests and the autopilot drive: keys held until released, single-frame
-/// taps, and axes held at a value.
+/// The input device that tests and the autopilot drive: keys and gamepad buttons held until
+/// released, single-frame taps, axes held at a value, and a pointer that clicks, hovers and drags
+/// interface objects by name. Pointer actions happen at once, through the same hit testing and
+/// notifications as the mouse, and fail loudly when a player could not do them: the object is
+/// missing, inactive, hidden, off screen, covered, or lets the pointer through.
 /// </summary>
 public sealed class VirtualInput : IInputDevice
 {
     private readonly HashSet<Key> held = [];
     private readonly HashSet<Key> tapped = [];
+    private readonly HashSet<PadButton> heldPad = [];
+    private readonly HashSet<PadButton> tappedPad = [];
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    private readonly UISystem? ui;
 
-    /// <summary>Holds a key down from the next frame until <see cref="Release"/>.</summary>
+    public VirtualInput()
+    {
+    }
+
+    internal VirtualInput(UISystem ui) => this.ui = ui;
+
+    /// <summary>Holds a key down from the next frame until <see cref="Release(Key)"/>.</summary>
     public void Press(Key key) => held.Add(key);
 
     public void Release(Key key) => held.Remove(key);
@@ -18,13 +34,61 @@ public sealed class VirtualInput : IInputDevice
     /// <summary>Presses a key for exactly one frame.</summary>
     public void Tap(Key key) => tapped.Add(key);
 
+    public void Press(PadButton button) => heldPad.Add(button);
+
+    public void Release(PadButton button) => heldPad.Remove(button);
+
+    public void Tap(PadButton button) => tappedPad.Add(button);
+
     /// <summary>Holds an axis at a value (-1 to 1) until set again.</summary>
     public void SetAxis(string name, float value) => axes[name] = value;
+
+    /// <summary>Moves the pointer to the middle of the live interface object <paramref name="name"/>, presses and releases it.</summary>
+    public void Click(string name)
+    {
+        var interfaceSystem = Interface;
+        var point = interfaceSystem.Locate(name, new Vector2(0.5f), mustTakePointer: true);
+        interfaceSystem.VirtualPointer(point, down: false);
+        interfaceSystem.VirtualPointer(point, down: true);
+        interfaceSystem.VirtualPointer(point, down: false);
+    }
+
+    /// <summary>Moves the pointer over the middle of <paramref name="name"/> without pressing.</summary>
+    public void Hover(string name)
+    {
+        var interfaceSystem = Interface;
+        interfaceSystem.VirtualPointer(interfaceSystem.Locate(name, new Vector2(0.5f), mustTakePointer: true), down: false);
+    }
+
+    /// <summary>
+    /// Presses on <paramref name="name"/> at <paramref name="from"/>, drags in <paramref name="steps"/>
+    /// moves to <paramref name="to"/> and releases; points are shares of the object's rectangle
+    /// (0,0 top-left, 1,1 bottom-right) and the end may lie outside it.
+    /// </summary>
+    public void Drag(string name, Vector2 from, Vector2 to, int steps = 8)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(steps);
+        var interfaceSystem = Interface;
+        var start = interfaceSystem.Locate(name, from, mustTakePointer: true);
+        var end = interfaceSystem.Locate(name, to, mustTakePointer: false);
+        interfaceSystem.VirtualPointer(start, down: false);
+        interfaceSystem.VirtualPointer(start, down: true);
+        for (var i = 1; i <= steps; i++)
+        {
+            interfaceSystem.VirtualPointer(Vector2.Lerp(start, end, (float)i / steps), down: true);
+        }
+        interfaceSystem.VirtualPointer(end, down: false);
+    }
+
+    /// <summary>Moves the pointer off the window: whatever it was over is told it left.</summary>
+    public void MovePointerAway() => Interface.VirtualPointer(new Vector2(-1e6f), down: false);
 
     public void ReleaseAll()
     {
         held.Clear();
         tapped.Clear();
+        heldPad.Clear();
+        tappedPad.Clear();
         axes.Clear();
     }
 
@@ -40,9 +104,20 @@ public sealed class VirtualInput : IInputDevice
             state.SetKey(key, true);
         }
         tapped.Clear();
+        foreach (var button in heldPad)
+        {
+            state.SetPadButton(button, true);
+        }
+        foreach (var button in tappedPad)
+        {
+            state.SetPadButton(button, true);
+        }
+        tappedPad.Clear();
         foreach (var pair in axes)
         {
             state.SetAxis(pair.Key, pair.Value);
         }
     }
+
+    private UISystem Interface => ui ?? Engine.Current.UI;
 }

@@ -7,8 +7,8 @@ namespace Curbside.Platform.Rendering;
 /// <summary>
 /// The engine's drawing: its cameras and renderers, the light, global shader values, the pool of
 /// temporary render textures and blits. Every frame of a windowed host renders the enabled
-/// cameras in depth order: per camera its before-render hooks, the scene, its post effects; then
-/// <see cref="DrawOverlay"/>. Headless the same objects exist and keep their values, hooks and post
+/// cameras in depth order: per camera its before-render hooks, the scene, its post effects; the
+/// host then draws the interface over them. Headless the same objects exist and keep their values, hooks and post
 /// effects still run when a camera is rendered, and nothing touches a GPU.
 /// </summary>
 public sealed class Graphics : IDisposable
@@ -54,12 +54,6 @@ public sealed class Graphics : IDisposable
 
     /// <summary>Height of the window's drawing area in pixels (720 headless).</summary>
     public int ScreenHeight { get; private set; } = DefaultScreenHeight;
-
-    /// <summary>
-    /// Drawn after every camera of a frame, before the frame is shown or captured: where the
-    /// interface toolkit draws its canvases.
-    /// </summary>
-    public Action? DrawOverlay { get; set; }
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public Camera? MainCamera

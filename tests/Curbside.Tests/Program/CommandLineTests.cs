@@ -5,7 +5,7 @@ public sealed class CommandLineTests
     [Fact]
     public void Every_flag_is_read()
     {
-        var options = CommandLine.Parse(["--data-dir", "/tmp/d", "--headless", "--frames", "120", "--seed", "-4", "--window", "1600x900", "--fullscreen"]);
+        var options = CommandLine.Parse(["--data-dir", "/tmp/d", "--headless", "--frames", "120", "--seed", "-4", "--window", "1600x900", "--fullscreen", "--gallery"]);
         Assert.Equal(new CommandLineOptions
         {
             DataDirectory = "/tmp/d",
@@ -15,6 +15,7 @@ public sealed class CommandLineTests
             WindowWidth = 1600,
             WindowHeight = 900,
             Fullscreen = true,
+            Gallery = true,
         }, options);
     }
 

@@ -41,4 +41,27 @@ public sealed class GameProcessTests
         Assert.True(result.ExitCode == 0, result.Output + result.Error);
         Assert.Equal((1280, 720), Png.Size(shot));
     }
+
+    [Fact]
+    public void The_gallery_renders_in_a_window_with_its_interface_drawn()
+    {
+        using var data = new TempFolder();
+        var shot = data.File("gallery.png");
+        var result = GameProcess.RunInWindow("--gallery", "--frames", "90", "--screenshot", shot, "--data-dir", data.Path);
+
+        Assert.True(result.ExitCode == 0, result.Output + result.Error);
+        var (width, height, pixels) = Png.Decode(shot);
+        Assert.Equal((1280, 720), (width, height));
+        var colours = pixels.ToHashSet();
+        var background = pixels.GroupBy(pixel => pixel).MaxBy(group => group.Count())!.Key;
+        // Anti-aliased text and shapes give thousands of shades; the accent orange is the buttons'.
+        Assert.True(colours.Count > 1000, $"only {colours.Count} colours");
+        Assert.True(pixels.Count(pixel => pixel != background) > pixels.Length / 4, "mostly one colour");
+        Assert.Contains(pixels, pixel => Near(pixel, 0xFF6420));
+    }
+
+    private static bool Near(int pixel, int colour) =>
+        Math.Abs(((pixel >> 16) & 255) - ((colour >> 16) & 255)) < 12
+        && Math.Abs(((pixel >> 8) & 255) - ((colour >> 8) & 255)) < 12
+        && Math.Abs((pixel & 255) - (colour & 255)) < 12;
 }
