@@ -1,0 +1,30 @@
+using System.Text;
+
+namespace Curbside.Platform.Serialization;
+
+/// <summary>
+/// Writes an object graph in the MS-NRBF format, in the shape .NET's binary serializer gives it:
+/// the header, each library before the first record that names it, the root object, then every
+/// object it references in the order they were first met, and the end record.
+/// </summary>
+public static class NrbfWriter
+{
+    public static byte[] Write(NrbfObject root)
+    {
+        using var buffer = new MemoryStream();
+        Write(buffer, root);
+        return buffer.ToArray();
+    }
+
+    public static void Write(Stream output, NrbfObject root)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(root);
+        if (root.IsValueType)
+        {
+            throw new ArgumentException("The root of a graph is referenced by id, so it cannot be a value type.", nameof(root));
+        }
+        using var writer = new BinaryWriter(output, Encoding.UTF8, leaveOpen: true);
+        new NrbfGraphWriter(writer).WriteGraph(root);
+    }
+}
