@@ -1,4 +1,5 @@
 using System.Formats.Nrbf;
+using System.Runtime.Serialization;
 
 namespace Curbside.Platform.Serialization;
 
@@ -100,7 +101,7 @@ public static class NrbfReader
         {
             items = array.GetArray(allowNulls: true);
         }
-        catch (InvalidOperationException exception)
+        catch (Exception exception) when (exception is InvalidOperationException or SerializationException)
         {
             throw new NrbfFormatException($"{Name(record)}.{member} cannot be read: {exception.Message}", exception);
         }
@@ -137,6 +138,11 @@ public static class NrbfReader
         catch (InvalidOperationException exception)
         {
             throw new NrbfFormatException($"{Name(record)}.{member} is not {expected}.", exception);
+        }
+        catch (SerializationException exception)
+        {
+            // References are resolved as members are read, so a dangling one shows up only here.
+            throw new NrbfFormatException($"{Name(record)}.{member} cannot be read: {exception.Message}", exception);
         }
     }
 
