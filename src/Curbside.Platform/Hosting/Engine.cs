@@ -28,6 +28,9 @@ public sealed class Engine : IDisposable
         Preferences = new PreferenceStore(Data.PathOf(PreferenceStore.FileName), Log, WallClock);
         Device = new Device(Log, launchesBrowser: windowed, options.SystemMemoryMb, options.InternetReachable);
         Resources = new ResourceLoader(options.ResolveContentDirectory(), Log);
+        var analyticsLog = new AnalyticsLog(Data.PathOf(AnalyticsLog.FileName), WallClock, Log);
+        Analytics = new AnalyticsService(analyticsLog);
+        CustomEvents = new CustomEventService(analyticsLog);
         Input = new InputState();
         IsWindowed = windowed;
         Behaviours = new BehaviourRunner(Log);
@@ -65,6 +68,12 @@ public sealed class Engine : IDisposable
     public GameRandom Random { get; }
 
     public ResourceLoader Resources { get; }
+
+    /// <summary>Standard analytics events, written to the data folder's event log.</summary>
+    public AnalyticsService Analytics { get; }
+
+    /// <summary>Custom analytics events by name, written to the same log.</summary>
+    public CustomEventService CustomEvents { get; }
 
     public InputState Input { get; }
 

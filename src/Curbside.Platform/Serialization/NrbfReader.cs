@@ -57,6 +57,14 @@ public static class NrbfReader
     public static string? GetString(ClassRecord record, string member) =>
         Read(record, member, "a string", static (r, m) => r.GetString(m));
 
+    /// <summary>A string member that must not be null.</summary>
+    public static string GetRequiredString(ClassRecord record, string member) =>
+        GetString(record, member) ?? throw new NrbfFormatException($"{Name(record)}.{member} is null, not a string.");
+
+    /// <summary>An object member that must hold a <paramref name="className"/>, not null.</summary>
+    public static ClassRecord GetRequiredObject(ClassRecord record, string member, string className) =>
+        GetObject(record, member, className) ?? throw new NrbfFormatException($"{Name(record)}.{member} is null, not a {className}.");
+
     /// <summary>The object held by <paramref name="member"/>, which must be null or of class <paramref name="className"/>.</summary>
     public static ClassRecord? GetObject(ClassRecord record, string member, string className)
     {
@@ -71,9 +79,7 @@ public static class NrbfReader
     /// <summary>An enumeration member: its class must be <paramref name="enumName"/>; its value is the 32-bit "value__".</summary>
     public static int GetEnum(ClassRecord record, string member, string enumName)
     {
-        var value = GetObject(record, member, enumName)
-            ?? throw new NrbfFormatException($"{Name(record)}.{member} is null, not a {enumName}.");
-        return GetInt32(value, "value__");
+        return GetInt32(GetRequiredObject(record, member, enumName), "value__");
     }
 
     /// <summary>
