@@ -123,27 +123,19 @@ public sealed class DataHandler : Behaviour
     /// <summary>Adds <paramref name="amount"/> to an existing counter (wrapping like 32-bit arithmetic), then saves and reloads.</summary>
     public void IncrementData(string id, int amount)
     {
-        var counters = data.player.playerData;
-        if (!counters.TryGetValue(id, out var value))
+        if (data.player.playerData.TryGetValue(id, out var value))
         {
-            return;
+            SetCounter(id, unchecked(value + amount));
         }
-        counters[id] = unchecked(value + amount);
-        Save();
-        Load();
     }
 
     /// <summary>Subtracts <paramref name="amount"/> from an existing counter, never below 0, then saves and reloads.</summary>
     public void DecrementData(string id, int amount)
     {
-        var counters = data.player.playerData;
-        if (!counters.TryGetValue(id, out var value))
+        if (data.player.playerData.TryGetValue(id, out var value))
         {
-            return;
+            SetCounter(id, Math.Max(unchecked(value - amount), 0));
         }
-        counters[id] = Math.Max(unchecked(value - amount), 0);
-        Save();
-        Load();
     }
 
     /// <summary>The counter's value; 0 when the record has no such counter.</summary>
@@ -173,6 +165,17 @@ public sealed class DataHandler : Behaviour
             levels[index].levelCleared = true;
             levels[(index + 1) % levels.Length].levelUnlocked = true;
         }
+        Save();
+        Load();
+    }
+
+    /// <summary>
+    /// The changed counters go into a new player record, so one fetched before the change keeps
+    /// the old values, as every sub-record fetched before a save does.
+    /// </summary>
+    private void SetCounter(string id, int value)
+    {
+        data.player = new PlayerData(new Dictionary<string, int>(data.player.playerData, StringComparer.Ordinal) { [id] = value });
         Save();
         Load();
     }
