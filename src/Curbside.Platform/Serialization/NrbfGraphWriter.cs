@@ -7,7 +7,7 @@ namespace Curbside.Platform.Serialization;
 /// libraries alike), the objects waiting to be written, and the class layouts already sent so that
 /// later objects of the same class only point at them.
 /// </summary>
-internal sealed class NrbfGraphWriter(BinaryWriter output)
+internal sealed class NrbfGraphWriter(NrbfOutput output)
 {
     private readonly Dictionary<object, int> referenceIds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, int> stringIds = new(StringComparer.Ordinal);
@@ -52,7 +52,7 @@ internal sealed class NrbfGraphWriter(BinaryWriter output)
     private void WriteObject(NrbfObject obj, int id)
     {
         WriteLibrary(obj.LibraryName);
-        foreach (var member in obj.Members)
+        foreach (ref readonly var member in obj.Members)
         {
             WriteLibrary(member.Type.LibraryName);
         }
@@ -68,9 +68,9 @@ internal sealed class NrbfGraphWriter(BinaryWriter output)
             WriteClassInfo(obj, id);
             layouts.TryAdd(key, (id, obj));
         }
-        foreach (var member in obj.Members)
+        foreach (ref readonly var member in obj.Members)
         {
-            WriteValue(member);
+            WriteValue(in member);
         }
     }
 
@@ -82,16 +82,16 @@ internal sealed class NrbfGraphWriter(BinaryWriter output)
             : SerializationRecordType.ClassWithMembersAndTypes));
         output.Write(id);
         output.Write(obj.ClassName);
-        output.Write(members.Count);
-        foreach (var member in members)
+        output.Write(members.Length);
+        foreach (ref readonly var member in members)
         {
             output.Write(member.Name);
         }
-        foreach (var member in members)
+        foreach (ref readonly var member in members)
         {
             output.Write((byte)member.Type.Kind);
         }
-        foreach (var member in members)
+        foreach (ref readonly var member in members)
         {
             WriteTypeInfo(member.Type);
         }
@@ -118,12 +118,12 @@ internal sealed class NrbfGraphWriter(BinaryWriter output)
         }
     }
 
-    private void WriteValue(NrbfMember member)
+    private void WriteValue(in NrbfMember member)
     {
         switch (member.Type.Kind)
         {
             case NrbfBinaryType.Primitive:
-                WritePrimitive(member);
+                WritePrimitive(in member);
                 break;
             case NrbfBinaryType.String:
                 WriteString((string?)member.Value);
@@ -134,21 +134,19 @@ internal sealed class NrbfGraphWriter(BinaryWriter output)
         }
     }
 
-    private void WritePrimitive(NrbfMember member)
+    private void WritePrimitive(in NrbfMember member)
     {
-        switch (member.Value)
+        switch (member.Type.Primitive)
         {
-            case bool flag when member.Type.Primitive == NrbfPrimitiveType.Boolean:
-                output.Write(flag);
+            case NrbfPrimitiveType.Boolean:
+                output.Write(member.Bits != 0);
                 break;
-            case int number when member.Type.Primitive == NrbfPrimitiveType.Int32:
-                output.Write(number);
-                break;
-            case float number when member.Type.Primitive == NrbfPrimitiveType.Single:
-                output.Write(number);
+            case NrbfPrimitiveType.Single:
+                output.Write(BitConverter.Int32BitsToSingle(member.Bits));
                 break;
             default:
-                throw new InvalidOperationException($"Member '{member.Name}' holds {member.Value ?? "null"}, which is not a {member.Type.Primitive}.");
+                output.Write(member.Bits);
+                break;
         }
     }
 
@@ -206,8 +204,10 @@ internal sealed class NrbfGraphWriter(BinaryWriter output)
         output.Write((byte)array.ElementType.Kind);
         WriteTypeInfo(array.ElementType);
         var nulls = 0;
-        foreach (var item in array.Items)
+        var items = array.Items;
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (item is null)
             {
                 nulls++;
@@ -256,11 +256,11 @@ internal sealed class NrbfGraphWriter(BinaryWriter output)
     {
         var a = first.Members;
         var b = other.Members;
-        if (a.Count != b.Count)
+        if (a.Length != b.Length)
         {
             return false;
         }
-        for (var i = 0; i < a.Count; i++)
+        for (var i = 0; i < a.Length; i++)
         {
             if (a[i].Name != b[i].Name || a[i].Type != b[i].Type)
             {

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Curbside.Platform.Serialization;
 
 /// <summary>
@@ -7,7 +9,8 @@ namespace Curbside.Platform.Serialization;
 /// </summary>
 public sealed class NrbfObject
 {
-    private readonly List<NrbfMember> members = [];
+    // Most records have a handful of members; eight spares the list its first regrowths.
+    private readonly List<NrbfMember> members = new(8);
 
     /// <param name="className">The class name as the file records it, namespace included.</param>
     /// <param name="libraryName">The library (assembly) of the class; null for the system library.</param>
@@ -30,13 +33,13 @@ public sealed class NrbfObject
 
     public bool IsValueType { get; }
 
-    internal IReadOnlyList<NrbfMember> Members => members;
+    internal ReadOnlySpan<NrbfMember> Members => CollectionsMarshal.AsSpan(members);
 
-    public NrbfObject AddBoolean(string name, bool value) => Add(name, NrbfMemberType.BooleanValue, value);
+    public NrbfObject AddBoolean(string name, bool value) => Add(name, NrbfMemberType.BooleanValue, null, value ? 1 : 0);
 
-    public NrbfObject AddInt32(string name, int value) => Add(name, NrbfMemberType.Int32Value, value);
+    public NrbfObject AddInt32(string name, int value) => Add(name, NrbfMemberType.Int32Value, null, value);
 
-    public NrbfObject AddSingle(string name, float value) => Add(name, NrbfMemberType.SingleValue, value);
+    public NrbfObject AddSingle(string name, float value) => Add(name, NrbfMemberType.SingleValue, null, BitConverter.SingleToInt32Bits(value));
 
     public NrbfObject AddString(string name, string? value) => Add(name, NrbfMemberType.StringValue, value);
 
@@ -55,7 +58,7 @@ public sealed class NrbfObject
         return Add(name, type, value);
     }
 
-    private NrbfObject Add(string name, NrbfMemberType type, object? value)
+    private NrbfObject Add(string name, NrbfMemberType type, object? value, int bits = 0)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         foreach (var member in members)
@@ -65,7 +68,7 @@ public sealed class NrbfObject
                 throw new ArgumentException($"{ClassName} already has a member '{name}'.", nameof(name));
             }
         }
-        members.Add(new NrbfMember(name, type, value));
+        members.Add(new NrbfMember(name, type, value, bits));
         return this;
     }
 }

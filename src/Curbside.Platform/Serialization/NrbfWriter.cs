@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Curbside.Platform.Serialization;
 
 /// <summary>
@@ -9,22 +7,24 @@ namespace Curbside.Platform.Serialization;
 /// </summary>
 public static class NrbfWriter
 {
-    public static byte[] Write(NrbfObject root)
-    {
-        using var buffer = new MemoryStream();
-        Write(buffer, root);
-        return buffer.ToArray();
-    }
+    public static byte[] Write(NrbfObject root) => Encode(root).Written.ToArray();
 
     public static void Write(Stream output, NrbfObject root)
     {
         ArgumentNullException.ThrowIfNull(output);
+        output.Write(Encode(root).Written);
+    }
+
+    private static NrbfOutput Encode(NrbfObject root)
+    {
         ArgumentNullException.ThrowIfNull(root);
         if (root.IsValueType)
         {
             throw new ArgumentException("The root of a graph is referenced by id, so it cannot be a value type.", nameof(root));
         }
-        using var writer = new BinaryWriter(output, Encoding.UTF8, leaveOpen: true);
-        new NrbfGraphWriter(writer).WriteGraph(root);
+        // A saved record is a few kilobytes; starting there saves the buffer's regrowth.
+        var output = new NrbfOutput(4096);
+        new NrbfGraphWriter(output).WriteGraph(root);
+        return output;
     }
 }
