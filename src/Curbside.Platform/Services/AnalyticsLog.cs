@@ -70,6 +70,15 @@ internal sealed class AnalyticsLog(string path, TimeProvider clock, GameLog log,
     /// <summary>What keeps the log from being written, if anything; creates the data folder when it is missing.</summary>
     public AnalyticsDependencyStatus Check()
     {
+        // Runs on the service's own thread; the lock keeps it off the file while an event is appended.
+        lock (gate)
+        {
+            return CheckFile();
+        }
+    }
+
+    private AnalyticsDependencyStatus CheckFile()
+    {
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);

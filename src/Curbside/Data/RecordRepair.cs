@@ -17,10 +17,10 @@ internal static class RecordRepair
         var changes = new List<string>();
         record.cars = Complete(record.cars, content.cars, "cars", changes, Copy);
         record.levels = Complete(record.levels, content.levels, "levels", changes, Copy);
-        record.selectedCarIndex = Clamp(record.selectedCarIndex, record.cars.Length, nameof(GameData.selectedCarIndex), changes);
-        record.selectedLevelIndex = Clamp(record.selectedLevelIndex, record.levels.Length, nameof(GameData.selectedLevelIndex), changes);
+        record.selectedCarIndex = Clamp(record.selectedCarIndex, LastIndex(record.cars.Length), nameof(GameData.selectedCarIndex), changes);
+        record.selectedLevelIndex = Clamp(record.selectedLevelIndex, LastIndex(record.levels.Length), nameof(GameData.selectedLevelIndex), changes);
         // Without a known language count only a negative index can be told to be wrong.
-        record.selectedLanguage = Clamp(record.selectedLanguage, languageCount > 0 ? languageCount : int.MaxValue, nameof(GameData.selectedLanguage), changes);
+        record.selectedLanguage = Clamp(record.selectedLanguage, languageCount > 0 ? languageCount - 1 : int.MaxValue, nameof(GameData.selectedLanguage), changes);
         return changes.Count == 0 ? null : string.Join("; ", changes);
     }
 
@@ -42,9 +42,11 @@ internal static class RecordRepair
         return completed;
     }
 
-    private static int Clamp(int index, int length, string name, List<string> changes)
+    private static int LastIndex(int length) => Math.Max(length - 1, 0);
+
+    private static int Clamp(int index, int highest, string name, List<string> changes)
     {
-        var clamped = Math.Clamp(index, 0, Math.Max(length - 1, 0));
+        var clamped = Math.Clamp(index, 0, highest);
         if (clamped != index)
         {
             changes.Add(string.Create(CultureInfo.InvariantCulture, $"{name} {index} -> {clamped}"));
