@@ -5,7 +5,7 @@ namespace Curbside.Data;
 
 /// <summary>
 /// Starts the analytics service on its first frame and wraps the currency events. Level events are
-/// logged on the service directly by the parts of the game that raise them.
+/// logged on the service directly where they happen.
 /// </summary>
 public sealed class AnalyticsManager : Behaviour
 {
