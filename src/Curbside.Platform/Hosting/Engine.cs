@@ -34,6 +34,9 @@ public sealed class Engine : IDisposable
         Preferences = new PreferenceStore(Data.PathOf(PreferenceStore.FileName), Log, WallClock);
         Device = new Device(Log, launchesBrowser: windowed, options.SystemMemoryMb, options.InternetReachable);
         Resources = new ResourceLoader(options.ResolveContentDirectory(), Log);
+        var analyticsLog = new AnalyticsLog(Data.PathOf(AnalyticsLog.FileName), WallClock, Log);
+        Analytics = new AnalyticsService(analyticsLog);
+        CustomEvents = new CustomEventService(analyticsLog);
         Input = new InputState();
         Ads = new AdService(options, Random, Log, Dispatcher);
         Physics = new PhysicsWorld(Log);
@@ -77,6 +80,12 @@ public sealed class Engine : IDisposable
     public GameRandom Random { get; }
 
     public ResourceLoader Resources { get; }
+
+    /// <summary>Standard analytics events, written to the data folder's event log.</summary>
+    public AnalyticsService Analytics { get; }
+
+    /// <summary>Custom analytics events by name, written to the same log.</summary>
+    public CustomEventService CustomEvents { get; }
 
     public InputState Input { get; }
 

@@ -6,16 +6,23 @@ namespace Curbside.Platform.Services;
 /// </summary>
 public static class AtomicFile
 {
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> content)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> content) => WriteAllBytes(path, content, beforeStep: null);
+
+    /// <param name="beforeStep">Called before each step; a failure it throws fails the write at that step.</param>
+    internal static void WriteAllBytes(string path, ReadOnlySpan<byte> content, Action<AtomicWriteStep>? beforeStep)
     {
         var temporary = path + ".tmp";
         try
         {
+            beforeStep?.Invoke(AtomicWriteStep.CreateTemporary);
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
+                beforeStep?.Invoke(AtomicWriteStep.Write);
                 stream.Write(content);
+                beforeStep?.Invoke(AtomicWriteStep.Flush);
                 stream.Flush(flushToDisk: true);
             }
+            beforeStep?.Invoke(AtomicWriteStep.Replace);
             File.Move(temporary, path, overwrite: true);
         }
         catch

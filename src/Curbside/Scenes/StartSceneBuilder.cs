@@ -1,3 +1,4 @@
+using Curbside.Data;
 using Curbside.Platform.Scenes;
 
 namespace Curbside.Scenes;
@@ -11,6 +12,18 @@ public sealed class StartSceneBuilder : ISceneBuilder
 
     public IEnumerable<float> Build(Scene scene)
     {
+        ArgumentNullException.ThrowIfNull(scene);
+        var resources = scene.Engine.Resources;
+        var defaultRecord = DefaultRecord.Load(resources);
+        var languages = resources.List("Locales", "*.json").Count;
+
+        // First in the scene, so that its creation steps run before any other component reads the record.
+        scene.CreateObject(nameof(DataHandler)).AddComponent<DataHandler>(handler =>
+        {
+            handler.data = defaultRecord;
+            handler.languageCount = languages;
+        });
+        scene.CreateObject(nameof(AnalyticsManager)).AddComponent<AnalyticsManager>();
         yield break;
     }
 }

@@ -1,0 +1,10 @@
+namespace Curbside.Platform.Services;
+
+/// <summary>The steps of an atomic file write, in order; tests fail a write at each of them.</summary>
+internal enum AtomicWriteStep
+{
+    CreateTemporary,
+    Write,
+    Flush,
+    Replace,
+}

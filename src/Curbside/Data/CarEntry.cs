@@ -1,0 +1,12 @@
+namespace Curbside.Data;
+
+/// <summary>One car of the game's car table, in car-selection order: what a new player's record says about it.</summary>
+public sealed class CarEntry
+{
+    /// <summary>The car's name: its scene object's name and the id of reward items that unlock it.</summary>
+    public string carName = "";
+    public int price;
+    public UnlockType unlockType = UnlockType.regular;
+    public bool unlocked;
+    public bool bought;
+}

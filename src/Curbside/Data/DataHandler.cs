@@ -1,0 +1,197 @@
+using System.Globalization;
+using Curbside.Platform.Scenes;
+using Curbside.Platform.Serialization;
+using Curbside.Platform.Services;
+
+namespace Curbside.Data;
+
+/// <summary>
+/// The one persistent component through which everything reads and changes the player's progress.
+/// It holds the record, runs the save file's start-up when created, and saves and reloads the whole
+/// record after every change it makes; sub-records fetched before a change are stale after it.
+/// </summary>
+public sealed class DataHandler : Behaviour
+{
+    private static readonly InstanceCache<DataHandler> instance = new();
+
+    /// <summary>A designer number; the engine start compares it with 5.</summary>
+    public int selectedLevel;
+    public bool comingFromGamePlay;
+    public bool isSteering;
+    public bool isStartlevel;
+    public bool inIt;
+
+    /// <summary>The record: the default record until creation, then the one last read from the save file.</summary>
+    public GameData data = new();
+
+    /// <summary>How many interface languages the game ships (0 when unknown), to keep the saved choice in range.</summary>
+    public int languageCount;
+
+    private int selectedCarIndex;
+    private int selectedLevelIndex;
+    private int selectedLanguageIndex;
+    private int selectedCar;
+
+    // A copy of the default record as the content gives it, before any migration, for repairing loaded records.
+    private GameData? contentRecord;
+
+    // Set when the last save failed: the file is then older than memory and must not be read back.
+    private bool unsaved;
+
+    /// <summary>The registered handler, or the first one found in the loaded scenes.</summary>
+    public static DataHandler? Instance => instance.Get();
+
+    public int SelectedCarIndex
+    {
+        get => selectedCarIndex = data.selectedCarIndex;
+        set => selectedCarIndex = value;
+    }
+
+    public int SelectedLevelIndex
+    {
+        get => selectedLevelIndex = data.selectedLevelIndex;
+        set => selectedLevelIndex = value;
+    }
+
+    public int SelectedLanguageIndex
+    {
+        get => selectedLanguageIndex = data.selectedLanguage;
+        set => selectedLanguageIndex = value;
+    }
+
+    public int SelectedCar
+    {
+        get => selectedCar = data.selectedCarIndex;
+        set => selectedCar = value;
+    }
+
+    protected override void Awake()
+    {
+        var registered = instance.Peek();
+        if (registered is null)
+        {
+            instance.Set(this);
+        }
+        else if (registered != this)
+        {
+            SceneObject.Destroy();
+        }
+        SceneObject.DontDestroyOnLoad();
+        contentRecord = GameDataFormat.Read(GameDataFormat.Write(data));
+        SaveLoadManager.SaveDefualtData(data);
+        Load();
+        var device = Engine.Device;
+        device.CursorVisible = true;
+        device.CursorLocked = false;
+        device.ScreenNeverSleeps = true;
+    }
+
+    /// <summary>Writes the record to the save file; a failure is logged and the record stays in memory.</summary>
+    public void Save() => unsaved = !SaveLoadManager.SaveDate(data);
+
+    /// <summary>
+    /// Replaces the record by a new one read from the save file, fitted to the content. A missing
+    /// file, an unreadable one (kept aside) or a failed last save leave the record in memory as it is.
+    /// </summary>
+    public void Load()
+    {
+        if (unsaved)
+        {
+            return;
+        }
+        GameData? loaded;
+        try
+        {
+            loaded = SaveLoadManager.LoadData();
+        }
+        catch (Exception exception) when (exception is NrbfFormatException or IOException or UnauthorizedAccessException)
+        {
+            KeepUnreadableFile(exception);
+            return;
+        }
+        if (loaded is null)
+        {
+            return;
+        }
+        if (contentRecord is not null && RecordRepair.Repair(loaded, contentRecord, languageCount) is { } repairs)
+        {
+            Log.Write($"{SaveLoadManager.fileName} did not fit the game's content and was repaired: {repairs}.");
+        }
+        data = loaded;
+    }
+
+    /// <summary>Adds <paramref name="amount"/> to an existing counter (wrapping like 32-bit arithmetic), then saves and reloads.</summary>
+    public void IncrementData(string id, int amount)
+    {
+        if (data.player.playerData.TryGetValue(id, out var value))
+        {
+            SetCounter(id, unchecked(value + amount));
+        }
+    }
+
+    /// <summary>Subtracts <paramref name="amount"/> from an existing counter, never below 0, then saves and reloads.</summary>
+    public void DecrementData(string id, int amount)
+    {
+        if (data.player.playerData.TryGetValue(id, out var value))
+        {
+            SetCounter(id, Math.Max(unchecked(value - amount), 0));
+        }
+    }
+
+    /// <summary>The counter's value; 0 when the record has no such counter.</summary>
+    public int GetData(string id) => data.player.playerData.TryGetValue(id, out var value) ? value : 0;
+
+    /// <summary>The first car record named exactly <paramref name="id"/>, or null.</summary>
+    public CarData? GetCarByData(string id)
+    {
+        foreach (var car in data.cars ?? [])
+        {
+            if (car.carName == id)
+            {
+                return car;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Marks the selected level cleared and unlocks the next (the first after the last), then saves and reloads.</summary>
+    public void UnlockNewLevel()
+    {
+        var levels = data.levels!;
+        var index = selectedLevelIndex = data.selectedLevelIndex;
+        if (!levels[index].levelCleared)
+        {
+            levels[index].levelUnlocked = true;
+            levels[index].levelCleared = true;
+            levels[(index + 1) % levels.Length].levelUnlocked = true;
+        }
+        Save();
+        Load();
+    }
+
+    /// <summary>
+    /// The changed counters go into a new player record, so one fetched before the change keeps
+    /// the old values, as every sub-record fetched before a save does.
+    /// </summary>
+    private void SetCounter(string id, int value)
+    {
+        data.player = new PlayerData(new Dictionary<string, int>(data.player.playerData, StringComparer.Ordinal) { [id] = value });
+        Save();
+        Load();
+    }
+
+    private void KeepUnreadableFile(Exception problem)
+    {
+        var current = SaveLoadManager.fileName;
+        var aside = current + ".unreadable-" + Engine.WallClock.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        try
+        {
+            File.Copy(Engine.Data.PathOf(current), Engine.Data.PathOf(aside), overwrite: false);
+            Log.Error($"The save file {current} cannot be read ({problem.Message}); it is kept as {aside}, and the game goes on with the record in memory.");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The save file {current} cannot be read ({problem.Message}), and it could not be kept as {aside} ({exception.Message}); the game goes on with the record in memory.");
+        }
+    }
+}

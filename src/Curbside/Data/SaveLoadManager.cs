@@ -1,0 +1,158 @@
+using System.Globalization;
+using Curbside.Platform.Hosting;
+using Curbside.Platform.Serialization;
+using Curbside.Platform.Services;
+
+namespace Curbside.Data;
+
+/// <summary>
+/// The save file store: names the file after the record's version, writes the default record the
+/// first time a version runs (carrying progress over from an earlier version's file, which is kept
+/// as it is), and writes and reads the whole record. Only the data handler calls it.
+/// </summary>
+public static class SaveLoadManager
+{
+    private const string FilePrefix = "GameData_";
+
+    /// <summary>The current save file's name; set by <see cref="SaveDefualtData"/> for the rest of the run.</summary>
+    public static string fileName = FilePrefix;
+
+    /// <summary>
+    /// Makes sure a file for <paramref name="data"/>'s version exists. On the first run of a version
+    /// the nearest earlier version's progress is copied into <paramref name="data"/> itself before
+    /// it is written. A failure is logged; the caller carries on with the record in memory.
+    /// </summary>
+    public static void SaveDefualtData(GameData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var current = FilePrefix + VersionText(data.version);
+        fileName = current;
+        try
+        {
+            if (File.Exists(PathOf(current)))
+            {
+                return;
+            }
+            var earlier = FindEarlierVersion(data.version, current);
+            if (earlier is not null && LoadData(earlier) is { } previous)
+            {
+                Clone(ref data, previous);
+            }
+            AtomicFile.WriteAllBytes(PathOf(current), GameDataFormat.Write(data));
+            Log.Write(fileName + "Saved");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NrbfFormatException)
+        {
+            Log.Error($"The default save of {current} failed: {exception.Message} The game goes on with the record in memory and saves it with the next change.");
+        }
+    }
+
+    /// <summary>Writes the record over the current file, atomically; false (with an error logged) when it could not.</summary>
+    public static bool SaveDate(GameData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        try
+        {
+            AtomicFile.WriteAllBytes(PathOf(fileName), GameDataFormat.Write(data));
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Saving {fileName} failed: {exception.Message} The change is kept in memory and saved with the next change.");
+            return false;
+        }
+    }
+
+    /// <summary>The record in the current file, or null (with an error logged) when there is none.</summary>
+    /// <exception cref="NrbfFormatException">The file is not a saved record.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    public static GameData? LoadData() => LoadData(fileName);
+
+    /// <summary>The record in the named file of the data folder, or null (with an error logged) when there is none.</summary>
+    /// <exception cref="NrbfFormatException">The file is not a saved record.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    public static GameData? LoadData(string name)
+    {
+        var path = PathOf(name);
+        if (!File.Exists(path))
+        {
+            Log.Error("No Data File Saved");
+            return null;
+        }
+        if (new FileInfo(path).Length > NrbfReader.MaximumPayloadBytes)
+        {
+            throw new NrbfFormatException($"{name} is larger than any record the game writes.");
+        }
+        return GameDataFormat.Read(File.ReadAllBytes(path));
+    }
+
+    /// <summary>
+    /// Carries an earlier version's progress into <paramref name="target"/>: selections, flags,
+    /// counters, car states and settings. The target keeps its version, its levels, the wheel
+    /// position and the three switches.
+    /// </summary>
+    public static void Clone(ref GameData target, GameData source)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(source);
+        target.selectedCarIndex = source.selectedCarIndex;
+        target.selectedLevelIndex = source.selectedLevelIndex;
+        target.selectedLanguage = source.selectedLanguage;
+        target.gameInit = source.gameInit;
+        target.didRating = source.didRating;
+        target.player = source.player;
+        var sourceCars = source.cars ?? [];
+        var targetCars = target.cars ?? [];
+        var shared = Math.Min(sourceCars.Length, targetCars.Length);
+        for (var i = 0; i < shared; i++)
+        {
+            targetCars[i].Clone(ref targetCars[i], sourceCars[i]);
+        }
+        if (sourceCars.Length > targetCars.Length)
+        {
+            Log.Write($"The earlier save has {sourceCars.Length} cars and the game {targetCars.Length}; the {sourceCars.Length - targetCars.Length} beyond are ignored.");
+        }
+        target.gameSettings = source.gameSettings;
+    }
+
+    public static void SaveToCloud()
+    {
+    }
+
+    public static void LoadFromCloud()
+    {
+    }
+
+    /// <summary>
+    /// A version as the file name carries it: the general format with seven significant digits in
+    /// the current culture, as the game has always named its files ("1", "1.2", "1,2", "1.490116E-08").
+    /// </summary>
+    internal static string VersionText(float version) => version.ToString("G7", CultureInfo.CurrentCulture);
+
+    /// <summary>
+    /// The newest earlier version's file, stepping down by 0.1 in 32-bit floats, so the names drift
+    /// after a few steps (1.5 tries 1.4 … 1.1, then 0.9999999); null when none is found above 0.
+    /// </summary>
+    private static string? FindEarlierVersion(float version, string current)
+    {
+        const float step = -0.1f;
+        var candidate = version + step;
+        var previous = version;
+        // A version so large that 0.1 no longer changes it would search for ever.
+        while (candidate > 0 && candidate != previous)
+        {
+            var name = FilePrefix + VersionText(candidate);
+            if (File.Exists(PathOf(name)))
+            {
+                Log.Write(name + "Loaded");
+                return name;
+            }
+            previous = candidate;
+            candidate += step;
+        }
+        Log.Write("No Previus version of" + current + "exists");
+        return null;
+    }
+
+    private static string PathOf(string name) => Engine.Current.Data.PathOf(name);
+}

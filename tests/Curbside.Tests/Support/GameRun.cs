@@ -1,0 +1,26 @@
+using Curbside.Data;
+using Curbside.Platform.Hosting;
+
+namespace Curbside.Tests.Support;
+
+/// <summary>The real game, headless, on its real start scene and content, over a data folder the test owns.</summary>
+internal static class GameRun
+{
+    /// <summary>The wall clock of every run: copies kept aside are named after it.</summary>
+    public static readonly DateTimeOffset Now = new(2025, 3, 4, 10, 30, 15, TimeSpan.Zero);
+
+    public static HeadlessHost Start(string dataDirectory) => HeadlessHost.Start(new HostOptions
+    {
+        DataDirectory = dataDirectory,
+        Seed = 1,
+        Game = new CurbsideGame(),
+        Clock = new FixedClock(Now),
+    });
+
+    public static DataHandler Handler => DataHandler.Instance ?? throw new InvalidOperationException("The start scene has no data handler.");
+
+    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+}
