@@ -40,7 +40,52 @@ public sealed class GallerySceneBuilder : ISceneBuilder
         Dialogue(Card(canvas, "Dialogue", 3, "POP-UP DIALOGUE"), showcase);
         Icons(Card(canvas, "Icons", new Rect(Margin, RowTwoTop, 1110f, RowTwoHeight), "ICONS"));
         RichTextAndTweens(Card(canvas, "Rich Text", new Rect(Margin + 1110f + Gap, RowTwoTop, 1920f - 2 * Margin - 1110f - Gap, RowTwoHeight), "RICH TEXT & TWEENS"), showcase);
+        Shapes(scene);
         yield break;
+    }
+
+    /// <summary>The lit primitives, each on its own turntable, in the band under the cards.</summary>
+    private static void Shapes(Scene scene)
+    {
+        var camera = scene.CreateObject("Gallery Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.Position = new Vector3(0f, 1.2f, 8f);
+        camera.Transform.LookAt(new Vector3(0f, 1.2f, 0f), Vector3.UnitY);
+        camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 40f;
+            c.ClearMode = CameraClearMode.SolidColor;
+            c.BackgroundColor = UiPalette.Backdrop;
+        });
+
+        var shapes = new (PrimitiveType Shape, Color Color)[]
+        {
+            (PrimitiveType.Box, UiPalette.Accent),
+            (PrimitiveType.Cylinder, Color.FromHex("#4DA3FF")),
+            (PrimitiveType.Cone, Color.FromHex("#FFC93C")),
+            (PrimitiveType.Sphere, UiPalette.Success),
+            (PrimitiveType.Plane, Color.FromHex("#C9D1DC")),
+            (PrimitiveType.Quad, Color.FromHex("#E8577E")),
+        };
+        // Six shapes centred under the cards, below the camera's centre line so they sit in the free band.
+        for (var i = 0; i < shapes.Length; i++)
+        {
+            var flat = shapes[i].Shape is PrimitiveType.Plane or PrimitiveType.Quad;
+            var shape = scene.CreateObject(shapes[i].Shape + " Shape");
+            shape.Transform.Position = new Vector3((i - (shapes.Length - 1) / 2f) * 1.5f, -1.15f, 0f);
+            shape.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(flat ? 0.35f : 0.5f, flat ? 0.45f : 0.25f, 0f);
+            shape.Transform.LocalScale = new Vector3(0.55f);
+            shape.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = Mesh.Primitive(shapes[i].Shape);
+                r.SharedMaterial = new Material(Shader.Lit) { Color = shapes[i].Color };
+            });
+            if (!flat)
+            {
+                // Flat shapes have one face; turning would show their back.
+                shape.AddComponent<Turntable>().degreesPerSecond = 25f + 8f * i;
+            }
+        }
     }
 
     private static void Header(Transform canvas)
