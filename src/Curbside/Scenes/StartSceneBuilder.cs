@@ -120,22 +120,22 @@ public sealed class StartSceneBuilder(string firstScene = CustomSceneManager.Mai
         picture = Widgets.Image(root.Transform, "LoadingImage", Color.White);
         picture.Rect.Stretch();
         var shade = Widgets.Image(root.Transform, "Shade", UiPalette.Backdrop.WithAlpha(0f));
-        shade.GradientColor = UiPalette.Backdrop.WithAlpha(0.94f);
+        shade.GradientColor = UiPalette.Backdrop.WithAlpha(0.96f);
         shade.RaycastTarget = false;
         shade.Rect.AnchorMin = new Vector2(0f, 1f);
         shade.Rect.AnchorMax = new Vector2(1f, 1f);
         shade.Rect.Pivot = new Vector2(0.5f, 1f);
-        shade.Rect.SizeDelta = new Vector2(0f, 520f);
+        shade.Rect.SizeDelta = new Vector2(0f, 400f);
 
-        var title = Widgets.Label(root.Transform, "Title", "CURBSIDE", 92f, bold: true);
-        title.Rect.Place(120f, 770f, 1000f, 110f);
+        var title = Widgets.Label(root.Transform, "Title", "CURBSIDE", 80f, bold: true);
+        title.Rect.Place(120f, 820f, 1000f, 100f);
         var loadingText = Widgets.Label(root.Transform, "LoadingText", "LOADING", 32f, TextAlign.Right, bold: true);
         loadingText.Color = UiPalette.AccentLight;
-        loadingText.Rect.Place(1400f, 900f, 400f, 50f);
-        var tip = Widgets.Label(root.Transform, "Tip", "", 34f);
+        loadingText.Rect.Place(1400f, 922f, 400f, 50f);
+        var tip = Widgets.Label(root.Transform, "Tip", "", 30f);
         tip.Color = UiPalette.Text.WithAlpha(0.85f);
         tip.Wrap = false;
-        tip.Rect.Place(120f, 900f, 1280f, 50f);
+        tip.Rect.Place(120f, 922f, 1280f, 50f);
         root.SceneObject.AddComponent<LoadingTip>(tips =>
         {
             tips.label = tip;
@@ -143,7 +143,7 @@ public sealed class StartSceneBuilder(string firstScene = CustomSceneManager.Mai
         });
 
         slider = Widgets.Slider(root.Transform, "LoadingSlider", 0f, 1f, 0f);
-        slider.Rect.Place(120f, 970f, 1680f, 44f);
+        slider.Rect.Place(120f, 986f, 1680f, 44f);
         // A progress bar: nothing to grab, nothing to focus.
         slider.Navigable = false;
         slider.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
