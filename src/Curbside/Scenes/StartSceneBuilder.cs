@@ -96,10 +96,10 @@ public sealed class StartSceneBuilder(string firstScene = CustomSceneManager.Mai
         var ring = Widgets.Image(card.Transform, "Ring", UiPalette.Gold.WithAlpha(0.55f), ImageShape.Ring);
         ring.RingThickness = 6f;
         ring.RaycastTarget = false;
-        ring.Rect.Place(280f, 150f, 200f, 200f);
+        ring.Rect.Place(270f, 140f, 220f, 220f);
         var icon = Widgets.Icon(card.Transform, "RewardImage", IconGlyph.Star, UiPalette.Gold);
         // A third of its shown size: the appearance sequence scales it by three.
-        const float IconSize = 120f / RewardPanel.IconShownScale;
+        const float IconSize = 150f / RewardPanel.IconShownScale;
         icon.Rect.Place(380f - IconSize * 0.5f, 250f - IconSize * 0.5f, IconSize, IconSize);
         var amount = Widgets.Label(card.Transform, "RewardAmount", "", 42f, TextAlign.Center, bold: true);
         amount.Rect.Place(40f, 380f, 680f, 100f);

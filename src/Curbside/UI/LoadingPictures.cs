@@ -71,7 +71,6 @@ public static class LoadingPictures
             {
                 // The free bay the player is after: outlined in the accent, with an arrow in.
                 var x = Left + i * BayWidth + 8f;
-                p.Box(x, 22f, BayWidth - 16f, BayDepth - 16f, Accent.WithAlpha(0.1f), 6f);
                 p.Box(x, 22f, 4f, BayDepth - 16f, Accent, 2f);
                 p.Box(x + BayWidth - 20f, 22f, 4f, BayDepth - 16f, Accent, 2f);
                 p.Box(x, 22f, BayWidth - 16f, 4f, Accent, 2f);
