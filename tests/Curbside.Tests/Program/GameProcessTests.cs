@@ -63,6 +63,8 @@ public sealed class GameProcessTests
         // The standard banner sits top centre (480, 0, 320 × 50); its gold AD badge is at its right end.
         var badge = (from y in Enumerable.Range(7, 12) from x in Enumerable.Range(772, 20) select pixels[y * width + x]).ToList();
         Assert.True(badge.Count(pixel => Near(pixel, 0xFFC53D)) > badge.Count / 3, "no banner badge at the top of the window");
+        // The loading screen's shade fades in from clear to the backdrop colour at the bottom.
+        Assert.True(Near(pixels[715 * width + 640], 0x141922), "no shade under the loading bar");
     }
 
     [Fact]

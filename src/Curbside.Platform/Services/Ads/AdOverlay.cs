@@ -36,7 +36,7 @@ public sealed class AdOverlay
         {
             var layout = AdCardLayout.For(width, height);
             return new AdOverlayHit(
-                shown.CanClose && layout.CloseButton.Contains(point) ? AdOverlayTarget.CloseButton
+                layout.CloseButton.Contains(point) ? (shown.CanClose ? AdOverlayTarget.CloseButton : AdOverlayTarget.Countdown)
                 : layout.Card.Contains(point) ? AdOverlayTarget.Card
                 : AdOverlayTarget.Backdrop);
         }

@@ -12,6 +12,9 @@ public enum AdOverlayTarget
     /// <summary>A full-screen advert's card: a click raises its clicked event.</summary>
     Card,
 
+    /// <summary>The close button's place while its countdown runs: it takes the pointer and does nothing.</summary>
+    Countdown,
+
     /// <summary>The card's close button, once its countdown is over.</summary>
     CloseButton,
 
