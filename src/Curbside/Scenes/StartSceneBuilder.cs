@@ -69,7 +69,7 @@ public sealed class StartSceneBuilder(string firstScene = CustomSceneManager.Mai
         loader.slider = slider;
         loader.Loading = loading;
         loader.loadingImage = picture;
-        loader.loadings = LoadingPictures.Paint();
+        loader.loadings = LoadingPictures.All;
         loader.firstScene = firstScene;
         canvas.SceneObject.AddComponent<PersistenceCanvas>(overlay =>
         {

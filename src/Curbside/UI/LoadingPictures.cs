@@ -16,8 +16,11 @@ public static class LoadingPictures
     private static readonly Color Hub = Color.FromHex("#C9CED6");
     private static readonly Color LinePaint = Color.FromHex("#EEF1F5");
 
-    /// <summary>Every picture, freshly painted.</summary>
-    public static PixelTexture[] Paint() => [OpenRoad(), ParkingBays(), CityAtDusk()];
+    // Painted once per process: the pictures never change, and a texture makes its GPU copy again in a new window.
+    private static readonly Lazy<PixelTexture[]> painted = new(static () => [OpenRoad(), ParkingBays(), CityAtDusk()]);
+
+    /// <summary>Every picture, in a new array each time; the pictures themselves are shared.</summary>
+    public static PixelTexture[] All => [.. painted.Value];
 
     public static PixelTexture OpenRoad()
     {

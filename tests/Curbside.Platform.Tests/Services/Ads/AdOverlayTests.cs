@@ -218,6 +218,23 @@ public sealed class AdOverlayTests : IDisposable
         Assert.Equal("'Top Button' cannot be clicked: it is covered by an advert.", error.Message);
     }
 
+    [Fact]
+    public void Hearing_the_pointer_over_a_banner_each_frame_allocates_nothing()
+    {
+        Banner();
+        var input = new InputState();
+        input.SetPointer(new Vector2(640f, 25f), 0f);
+        Assert.True(Overlay.ProcessInput(input));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            Overlay.ProcessInput(input);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private sealed class Mouse : IInputDevice
     {
         public Vector2 Position { get; set; } = new(-100f, -100f);
