@@ -11,6 +11,8 @@ namespace Curbside.Platform.UI;
 /// </summary>
 internal sealed class AdvertPainter(UISystem ui)
 {
+    private const char Ellipsis = '\u2026';
+
     private static readonly string[] Seconds = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
     private readonly List<TextLine> lines = [];
@@ -118,7 +120,7 @@ internal sealed class AdvertPainter(UISystem ui)
         var bandBottom = bounds.Y + 110f * s;
         CardTop(painter, bounds, bandBottom, Color.Lerp(accent, Color.White, 0.15f), accent, 16f * s);
         Icon(painter, new Rect(bounds.Center.X - 36f * s, bounds.Y + 19f * s, 72f * s, 72f * s), IconOf(advert), UiPalette.Text);
-        AdBadge(painter, new Rect(bounds.X + 10f * s, bounds.Y + 10f * s, 30f * s, 18f * s), s * 0.7f);
+        AdBadge(painter, new Rect(bounds.X + 10f * s, bounds.Y + 10f * s, 30f * s, 18f * s), s * 0.7f, onPicture: true);
         Text(painter, advert.Headline, new Rect(bounds.X + 14f * s, bandBottom + 8f * s, bounds.Width - 28f * s, 28f * s), 17f * s, bold: true, UiPalette.Text, TextAlign.Center, 1);
         Text(painter, advert.Body, new Rect(bounds.X + 14f * s, bandBottom + 38f * s, bounds.Width - 28f * s, 40f * s), 12f * s, bold: false, UiPalette.TextMuted, TextAlign.Center, 2);
         var action = new Rect(bounds.Center.X - 70f * s, bounds.YMax - 46f * s, 140f * s, 34f * s);
@@ -126,10 +128,11 @@ internal sealed class AdvertPainter(UISystem ui)
         Text(painter, "PLAY NOW", action, 14f * s, bold: true, UiPalette.Text, TextAlign.Center, 1);
     }
 
-    private void AdBadge(UiPainter painter, Rect area, float s)
+    /// <summary>The "AD" mark: gold on a dark banner, dark on a creative's coloured picture band.</summary>
+    private void AdBadge(UiPainter painter, Rect area, float s, bool onPicture = false)
     {
-        Box(painter, area, UiPalette.Gold, 5f * s);
-        Text(painter, "AD", area, 20f * s, bold: true, UiPalette.Backdrop, TextAlign.Center, 1);
+        Box(painter, area, onPicture ? Color.Black.WithAlpha(0.4f) : UiPalette.Gold, 5f * s);
+        Text(painter, "AD", area, 20f * s, bold: true, onPicture ? UiPalette.Text : UiPalette.Backdrop, TextAlign.Center, 1);
     }
 
     private void Card(UiPainter painter, FullScreenAdState state, AdCardLayout layout, AdOverlayTarget hovered)
@@ -149,7 +152,7 @@ internal sealed class AdvertPainter(UISystem ui)
         Disc(painter, middle, 150f * s, picture, Color.White.WithAlpha(0.07f));
         Disc(painter, middle, 100f * s, picture, Color.White.WithAlpha(0.1f));
         Icon(painter, new Rect(middle.X - 62f * s, middle.Y - 62f * s, 124f * s, 124f * s), IconOf(advert), UiPalette.Text);
-        AdBadge(painter, new Rect(picture.X + 20f * s, picture.Y + 20f * s, 44f * s, 26f * s), s);
+        AdBadge(painter, new Rect(picture.X + 20f * s, picture.Y + 20f * s, 44f * s, 26f * s), s, onPicture: true);
         var kind = state.Format == AdFormat.Rewarded ? "REWARDED: watch to the end for your reward" : "SPONSORED";
         Text(painter, kind, new Rect(picture.X + 74f * s, picture.Y + 20f * s, picture.Width - 170f * s, 26f * s), 16f * s, bold: true, UiPalette.Text, TextAlign.Left, 1);
 
@@ -175,7 +178,10 @@ internal sealed class AdvertPainter(UISystem ui)
         Text(painter, "PLAY NOW", action, 24f * s, bold: true, UiPalette.Text, TextAlign.Center, 1);
     }
 
-    /// <summary>Text centred down <paramref name="box"/>, broken at spaces, at most <paramref name="maxLines"/> lines, in window pixels.</summary>
+    /// <summary>
+    /// Text centred down <paramref name="box"/>, broken at spaces, at most <paramref name="maxLines"/>
+    /// lines (an ellipsis ends a cut one), in window pixels.
+    /// </summary>
     private void Text(UiPainter painter, string text, Rect box, float size, bool bold, Color color, TextAlign alignment, int maxLines)
     {
         var atlas = ui.Fonts.Get(bold, (int)MathF.Round(size));
@@ -184,35 +190,50 @@ internal sealed class AdvertPainter(UISystem ui)
         var count = Math.Min(lines.Count, maxLines);
         var blockTop = box.Y + (box.Height - count * lineHeight) * 0.5f;
         var glyphTopFromLineTop = (lineHeight + atlas.CapHeight) * 0.5f - atlas.Ascent;
-        var texture = atlas.Font.Texture;
-        var padding = atlas.Font.GlyphPadding;
         painter.BeginGlyphs();
         for (var l = 0; l < count; l++)
         {
             var line = lines[l];
+            var cut = l == count - 1 && count < lines.Count;
+            var width = cut ? line.Width + atlas.Advance(Ellipsis) : line.Width;
             var penX = MathF.Round(box.X + alignment switch
             {
                 TextAlign.Left => 0f,
-                TextAlign.Right => box.Width - line.Width,
-                _ => (box.Width - line.Width) * 0.5f,
+                TextAlign.Right => box.Width - width,
+                _ => (box.Width - width) * 0.5f,
             });
             var glyphTop = MathF.Round(blockTop + l * lineHeight + glyphTopFromLineTop);
-            for (var i = line.Start; i < line.Start + line.Length; i++)
+            var end = line.Start + line.Length;
+            while (end > line.Start && text[end - 1] == ' ')
             {
-                var character = text[i];
-                if (character != ' ')
-                {
-                    atlas.Glyph(character, out var source, out var offsetX, out var offsetY);
-                    var inflated = new Raylib_cs.Rectangle(source.X - padding, source.Y - padding, source.Width + 2 * padding, source.Height + 2 * padding);
-                    var area = new Rect(
-                        penX + offsetX - padding * atlas.Scale,
-                        glyphTop + offsetY - padding * atlas.Scale,
-                        inflated.Width * atlas.Scale,
-                        inflated.Height * atlas.Scale);
-                    UiPainter.Glyph(Matrix3x2.Identity, area, texture, inflated, color);
-                }
-                penX += atlas.Advance(character);
+                end--;
+            }
+            for (var i = line.Start; i < end; i++)
+            {
+                penX = Glyph(atlas, text[i], penX, glyphTop, color);
+            }
+            if (cut)
+            {
+                Glyph(atlas, Ellipsis, penX, glyphTop, color);
             }
         }
+    }
+
+    /// <summary>One character with its pen at (<paramref name="penX"/>, <paramref name="glyphTop"/>); the pen after it.</summary>
+    private static float Glyph(FontAtlas atlas, char character, float penX, float glyphTop, Color color)
+    {
+        if (character != ' ')
+        {
+            var padding = atlas.Font.GlyphPadding;
+            atlas.Glyph(character, out var source, out var offsetX, out var offsetY);
+            var inflated = new Raylib_cs.Rectangle(source.X - padding, source.Y - padding, source.Width + 2 * padding, source.Height + 2 * padding);
+            var area = new Rect(
+                penX + offsetX - padding * atlas.Scale,
+                glyphTop + offsetY - padding * atlas.Scale,
+                inflated.Width * atlas.Scale,
+                inflated.Height * atlas.Scale);
+            UiPainter.Glyph(Matrix3x2.Identity, area, atlas.Font.Texture, inflated, color);
+        }
+        return penX + atlas.Advance(character);
     }
 }
