@@ -25,9 +25,8 @@ public static class GameRunner
         return options.Headless ? RunHeadless(hostOptions, options) : RunWindowed(hostOptions, options);
     }
 
-    /// <summary>A level or car the content does not have is a bad command line, found before anything starts.</summary>
-    /// <exception cref="CommandLineException">The level or car number is past the content's last.</exception>
-    public static void CheckSelection(CommandLineOptions options, string contentDirectory)
+    /// <summary>A level or car the content does not have is a bad command line (<see cref="CommandLineException"/>), found before anything starts.</summary>
+    private static void CheckSelection(CommandLineOptions options, string contentDirectory)
     {
         ArgumentNullException.ThrowIfNull(options);
         if (options.Level is null && options.Car is null)
