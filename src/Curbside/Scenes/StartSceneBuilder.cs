@@ -33,9 +33,6 @@ public sealed class StartSceneBuilder(string firstScene = CustomSceneManager.Mai
 
     public string Name => SceneName;
 
-    /// <summary>The content scene the loader opens on the first frame.</summary>
-    public string FirstScene => firstScene;
-
     public IEnumerable<float> Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);

@@ -85,9 +85,11 @@ public sealed class CustomSceneManager : Behaviour
         StartSequence(LoadInterStitial());
     }
 
-    private static void ReleaseUnusedMemory() =>
-        // The unloaded scene's idle render textures and meshes are freed by the rendering layer when the unload finishes.
-        GC.Collect();
+    /// <summary>
+    /// A garbage collection; the unloaded scene's idle render textures and composed meshes are
+    /// freed by the rendering layer when its unload finishes.
+    /// </summary>
+    private static void ReleaseUnusedMemory() => GC.Collect();
 
     private static IEnumerator<Wait> LoadInterStitial()
     {
