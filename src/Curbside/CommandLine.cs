@@ -1,4 +1,6 @@
 using System.Globalization;
+using Curbside.Scenes;
+using Curbside.UI;
 
 namespace Curbside;
 
@@ -15,6 +17,8 @@ public static class CommandLine
           --window WxH         window size, for example 1280x720
           --level N            start in the driving scene with level N selected (0-based)
           --car N              start in the driving scene with car N selected (0-based)
+          --panel NAME         open the menu on a panel (main, cars, levels or settings), without the app-open advert
+          --lang CODE          interface language: en, es, fr, de or pt-BR (kept as the chosen language)
           --gallery            open the interface gallery instead of the game
           --fullscreen         open full screen
           --help               show this text
@@ -40,6 +44,8 @@ public static class CommandLine
                 "--level" => options with { Level = NonNegativeInt(flag, Value(args, ref i)) },
                 "--car" => options with { Car = NonNegativeInt(flag, Value(args, ref i)) },
                 "--gallery" => options with { Gallery = true },
+                "--panel" => options with { Panel = PanelName(Value(args, ref i)) },
+                "--lang" => options with { Language = LanguageCode(Value(args, ref i)) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new CommandLineException($"unknown option '{flag}'"),
             };
@@ -56,7 +62,29 @@ public static class CommandLine
         {
             throw new CommandLineException("--gallery opens the gallery, not a level; leave out --level and --car");
         }
+        if (options.Panel is not null && (options.Gallery || options.Level is not null || options.Car is not null))
+        {
+            throw new CommandLineException("--panel opens the menu; leave out --gallery, --level and --car");
+        }
         return options;
+    }
+
+    private static string PanelName(string text) =>
+        MainMenuSceneBuilder.PanelsByFlag.ContainsKey(text)
+            ? text
+            : throw new CommandLineException($"--panel needs one of {string.Join(", ", MainMenuSceneBuilder.PanelsByFlag.Keys)}, not '{text}'");
+
+    /// <summary>The language's code as the game spells it; any letter case is accepted.</summary>
+    private static string LanguageCode(string text)
+    {
+        foreach (var code in InterfaceLanguages.Codes)
+        {
+            if (string.Equals(code, text, StringComparison.OrdinalIgnoreCase))
+            {
+                return code;
+            }
+        }
+        throw new CommandLineException($"--lang needs one of {string.Join(", ", InterfaceLanguages.Codes)}, not '{text}'");
     }
 
     private static string Value(IReadOnlyList<string> args, ref int index)

@@ -19,4 +19,15 @@ public static class LocalizedLabelExtensions
         localized.Key = key;
         return localized;
     }
+
+    /// <summary>Shows <paramref name="text"/> as written (a number, a name); a key the label had no longer changes it.</summary>
+    public static void SetPlainText(this Label label, string text)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        if (label.GetComponent<LocalizedLabel>() is { } localized)
+        {
+            localized.Key = "";
+        }
+        label.Text = text;
+    }
 }
