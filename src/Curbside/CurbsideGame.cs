@@ -54,7 +54,11 @@ public sealed class CurbsideGame : IGame
     /// <summary>The saved language (or the one asked for, which is kept) and sound switches take effect before the first frame.</summary>
     private void ApplySettings(Engine engine)
     {
-        var handler = DataHandler.Instance ?? throw new InvalidOperationException("The start scene has no data handler.");
+        if (DataHandler.Instance is not { } handler)
+        {
+            // The start scene did not build; why has been logged.
+            return;
+        }
         if (StartLanguage is not null)
         {
             var index = InterfaceLanguages.IndexOf(StartLanguage);

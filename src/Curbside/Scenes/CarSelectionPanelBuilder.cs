@@ -32,9 +32,10 @@ internal static class CarSelectionPanelBuilder
         stats.carName = name;
         stats.bars = [Rating(card, "Speed", MenuTexts.Speed, 168f), Rating(card, "Brakes", MenuTexts.Brakes, 214f), Rating(card, "Handling", MenuTexts.Handling, 260f)];
 
-        var priceIcon = Widgets.Icon(card, "Price Icon", IconGlyph.Cash, UiPalette.Success);
+        var priceRow = Widgets.Group(card, "Price");
+        var priceIcon = Widgets.Icon(priceRow.Transform, "Price Icon", IconGlyph.Cash, UiPalette.Success);
         priceIcon.Rect.Place(36f, 326f, 56f, 56f);
-        var price = Widgets.Label(card, "CarPrice", "", 52f, bold: true);
+        var price = Widgets.Label(priceRow.Transform, "CarPrice", "", 52f, bold: true);
         price.Color = UiPalette.Gold;
         price.Rect.Place(108f, 318f, 396f, 72f);
 
@@ -51,6 +52,7 @@ internal static class CarSelectionPanelBuilder
         selection.carNumberTxt = number;
         selection.carStats = stats;
         selection.carPriceTxt = price;
+        selection.priceRow = priceRow.SceneObject;
         selection.currencyIMG = priceIcon;
         selection.buyingSprites = [IconGlyph.Cash, IconGlyph.GoldBar];
         selection.carSelectButton = select;

@@ -53,6 +53,9 @@ public sealed class CarSelection : BasePanel
     /// <summary>Currency icons; entry 0 is cash.</summary>
     public IconGlyph[] buyingSprites = [IconGlyph.Cash];
 
+    /// <summary>The price with its icon; shown for a locked car only.</summary>
+    public SceneObject? priceRow;
+
     /// <summary>Reads "Car " and the car's number.</summary>
     public Label? carNumberTxt;
 
@@ -96,10 +99,13 @@ public sealed class CarSelection : BasePanel
             carSelectButton?.SceneObject.SetActive(true);
             buyBtn?.SceneObject.SetActive(false);
             buyWithAdBtn?.SceneObject.SetActive(false);
+            // An owned car has no price to show, not even the last locked car's.
+            priceRow?.SetActive(false);
             handler.data.selectedCarIndex = index;
         }
         else
         {
+            priceRow?.SetActive(true);
             if (car.unlockType == UnlockType.regular)
             {
                 carPriceTxt?.SetPlainText(car.cashPrice.ToString(CultureInfo.InvariantCulture));

@@ -56,7 +56,8 @@ public sealed class GameProcessTests
     {
         using var data = new TempFolder();
         var shot = data.File("banner.png");
-        var result = GameProcess.RunInWindow("--frames", "240", "--seed", "1", "--screenshot", shot, "--data-dir", data.Path);
+        // Two and a half seconds in: the banner has loaded and the menu is still on its way.
+        var result = GameProcess.RunInWindow("--frames", "140", "--seed", "1", "--screenshot", shot, "--data-dir", data.Path);
 
         Assert.True(result.ExitCode == 0, result.Output + result.Error);
         var (width, _, pixels) = Png.Decode(shot);
