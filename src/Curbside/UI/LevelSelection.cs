@@ -36,8 +36,6 @@ public sealed class LevelSelection : BasePanel
 
     public Button? startLevelButton;
 
-    private bool starting;
-
     /// <summary>The cached component, or the first one found in the loaded scenes.</summary>
     public static new LevelSelection? Instance => instance.Get();
 
@@ -86,16 +84,8 @@ public sealed class LevelSelection : BasePanel
         handler.Load();
     }
 
-    /// <summary>Loads the driving scene after <see cref="StartDelay"/>; presses while a start is under way are ignored, so the scene loads once.</summary>
-    public void StartLevel()
-    {
-        if (starting)
-        {
-            return;
-        }
-        starting = true;
-        StartSequence(StartLvl());
-    }
+    /// <summary>Loads the driving scene after <see cref="StartDelay"/>.</summary>
+    public void StartLevel() => StartSequence(StartLvl());
 
     protected override void Start() => startLevelButton?.SceneObject.SetActive(false);
 

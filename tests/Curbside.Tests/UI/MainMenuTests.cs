@@ -231,7 +231,7 @@ public sealed class MainMenuTests : IDisposable
     {
         using var host = MenuRun.Start(folder.Path);
         var sounds = Find.First<UISounds>()!;
-        var panel = Panel(host, panelName);
+        var panel = MenuTestPanels.Get(host, panelName);
         Assert.False(sounds.audioSrc!.IsPlaying);
 
         host.Input.Click(entry);
@@ -240,13 +240,6 @@ public sealed class MainMenuTests : IDisposable
 
         host.Input.Click(back);
         Assert.Equal((true, false), (MainMenu.Instance.isActive, panel.isActive));
-    }
-
-    private static BasePanel Panel(HeadlessHost host, string name)
-    {
-        var panels = new List<BasePanel>();
-        host.Engine.Scenes.FindAll(panels);
-        return panels.Single(p => p.SceneObject.Name == name);
     }
 
     [Fact]
@@ -271,7 +264,7 @@ public sealed class MainMenuTests : IDisposable
 
         host.Input.Click(entry);
 
-        Assert.True(Panel(host, panelName).isActive);
+        Assert.True(MenuTestPanels.Get(host, panelName).isActive);
         Assert.False(MainMenu.Instance!.isActive);
     }
 
