@@ -28,7 +28,28 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("es", "es")]
+    [InlineData("pt-BR", "pt-BR")]
+    [InlineData("PT-br", "pt-BR")]
+    [InlineData("DE", "de")]
+    public void A_language_is_read_as_the_games_code_in_any_letter_case(string text, string code) =>
+        Assert.Equal(code, CommandLine.Parse(["--lang", text]).Language);
+
+    [Theory]
+    [InlineData("main")]
+    [InlineData("cars")]
+    [InlineData("levels")]
+    [InlineData("settings")]
+    public void A_menu_panel_is_read_by_its_name(string panel) =>
+        Assert.Equal(panel, CommandLine.Parse(["--panel", panel]).Panel);
+
+    [Theory]
     [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("--lang needs one of en, es, fr, de, pt-BR, not 'pt'", "--lang", "pt")]
+    [InlineData("--lang needs a value", "--lang")]
+    [InlineData("--panel needs one of main, cars, levels, settings, not 'garage'", "--panel", "garage")]
+    [InlineData("--panel opens the menu; leave out --gallery, --level and --car", "--panel", "cars", "--level", "2")]
+    [InlineData("--panel opens the menu; leave out --gallery, --level and --car", "--gallery", "--panel", "cars")]
     [InlineData("--level needs a whole number, 0 or more, not '-1'", "--level", "-1")]
     [InlineData("--car needs a whole number, 0 or more, not 'two'", "--car", "two")]
     [InlineData("--car needs a value", "--car")]

@@ -99,7 +99,8 @@ public sealed class StartSceneTests : IDisposable
     [Fact]
     public void A_scene_nobody_registered_is_reported_and_the_loading_screen_stays_up()
     {
-        using var host = GameRun.Start(folder.Path);
+        // No adverts: the menu's app-open advert would hold the game still.
+        using var host = GameRun.Start(folder.Path, adFailureRate: 1f);
         host.RunFor(4f);
         Loader.LoadSceneAsync("Nowhere", false);
         host.RunFor(4f);
