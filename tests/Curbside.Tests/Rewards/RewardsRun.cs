@@ -1,6 +1,8 @@
+using System.Text.Json;
 using Curbside.Data;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Scenes;
+using Curbside.Platform.Services;
 using Curbside.Platform.UI;
 using Curbside.Rewards;
 using Curbside.Tests.Support;
@@ -19,8 +21,12 @@ internal sealed class RewardsRun : IDisposable
     private readonly TempFolder data = new();
     private readonly TempFolder? content;
 
-    private RewardsRun(int? prizeCount, int[]? wheelPrizes, float frameSeconds)
+    private RewardsRun(int? prizeCount, int[]? wheelPrizes, float frameSeconds, IReadOnlyDictionary<string, object>? preferences)
     {
+        if (preferences is not null)
+        {
+            File.WriteAllText(data.File(PreferenceStore.FileName), JsonSerializer.Serialize(preferences));
+        }
         if (wheelPrizes is not null)
         {
             content = new TempFolder();
@@ -60,8 +66,8 @@ internal sealed class RewardsRun : IDisposable
     public static DataHandler Handler => GameRun.Handler;
 
     /// <summary>The game with the wheel panel opened, its <paramref name="prizeCount"/> first default prizes, and the scripted list given or shipped.</summary>
-    public static RewardsRun Start(int? prizeCount = null, int[]? wheelPrizes = null, float frameSeconds = 1f / 60f) =>
-        new(prizeCount, wheelPrizes, frameSeconds);
+    public static RewardsRun Start(int? prizeCount = null, int[]? wheelPrizes = null, float frameSeconds = 1f / 60f, IReadOnlyDictionary<string, object>? preferences = null) =>
+        new(prizeCount, wheelPrizes, frameSeconds, preferences);
 
     public static int Counter(string id) => Handler.GetData(id);
 
