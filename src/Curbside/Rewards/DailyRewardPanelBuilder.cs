@@ -86,7 +86,6 @@ public static class DailyRewardPanelBuilder
             heading.Rect.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(Width, 36f));
             Widgets.Icon(tile.Transform, $"Day {day} Cash", IconGlyph.Cash, Color.FromHex("#E9FFE9")).Rect.Anchor(new Vector2(0.5f), new Vector2(0f, -6f), new Vector2(72f, 72f));
             var amount = Widgets.Label(tile.Transform, $"Day {day} Amount", DailyCashReward.Amount(day).ToString(CultureInfo.InvariantCulture), 32f, TextAlign.Center, bold: true);
-            amount.Color = UiPalette.Gold;
             amount.Rect.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(Width, 44f));
             var check = Widgets.Image(tile.Transform, $"Day {day} Claimed", UiPalette.Success, ImageShape.Circle);
             check.RaycastTarget = false;

@@ -31,8 +31,8 @@ public static class SpinWheelPanelBuilder
     [
         Color.FromHex("#FF6420"),
         Color.FromHex("#2B3F63"),
-        Color.FromHex("#F2A81D"),
         Color.FromHex("#1D7F86"),
+        Color.FromHex("#6A46C8"),
     ];
 
     /// <summary>The default prizes, read from their item files.</summary>
@@ -227,7 +227,7 @@ public static class SpinWheelPanelBuilder
         paid.OnClick.AddPersistentListener(wheel.SpinTheWheel);
         wheel.spinBtn = paid;
 
-        var saved = Widgets.Button(controls.Transform, "Saved Spin Button", "USE A SAVED SPIN");
+        var saved = Widgets.Button(controls.Transform, "Saved Spin Button", "SAVED SPIN");
         Secondary(saved);
         saved.Rect.Place(0f, 150f, Width, 100f);
         LabelOf(saved).FontSize = 30f;
