@@ -339,4 +339,30 @@ public sealed class SpinWheelTests
         Assert.Equal(cash, RewardsRun.Counter(Cash));
         Assert.True(run.Wheel.spinBtn!.Interactable);
     }
+
+    [Fact]
+    public void A_turn_allocates_nothing_in_the_frames_between_ticks()
+    {
+        using var run = RewardsRun.Start();
+        var watch = new Watch(run);
+        run.Wheel.SpinTheWheelFree();
+        run.Host.Step();
+        var quietFrames = 0;
+        var allocated = 0L;
+
+        while (watch.Ends == 0)
+        {
+            var ticks = watch.Ticks;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            run.Host.Step();
+            if (watch.Ticks == ticks && watch.Ends == 0)
+            {
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                quietFrames++;
+            }
+        }
+
+        Assert.True(quietFrames > 400);
+        Assert.Equal(0, allocated);
+    }
 }
