@@ -8,7 +8,8 @@ namespace Curbside.Rewards;
 
 /// <summary>
 /// The daily-reward panel's face: the streak, the day tiles, the claim button and the count-down,
-/// refreshed when the panel opens, after a claim and every half second while it is shown.
+/// refreshed when the panel opens, after every recorded claim and every half second while it is
+/// shown.
 /// </summary>
 public sealed class DailyRewardView : Behaviour
 {
@@ -45,7 +46,6 @@ public sealed class DailyRewardView : Behaviour
             subscription.availableReward = 1;
         }
         subscription.ClaimPrize();
-        Refresh();
     }
 
     /// <summary>Shows the recorded streak and what is due now.</summary>
