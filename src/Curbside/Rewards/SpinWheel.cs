@@ -204,6 +204,11 @@ public sealed class SpinWheel : Behaviour, IFreeSpinWheel
         var data = Handler.data;
         var scripted = RuntimeResources.Instance?.wheelPrizes ?? [];
         var next = data.currentwheelPrize;
+        if (next < 0)
+        {
+            // A damaged record: no place in the list, so the list counts as used up.
+            Log.Error($"currentwheelPrize {next} in the saved record is not a place in the scripted wheel list; this spin lands on a random slot.");
+        }
         if (next > scripted.Length - 1 || next < 0)
         {
             itemNumber = Engine.Random.Range(0, prizes.Count);

@@ -128,6 +128,21 @@ public sealed class SpinWheelTests
         Assert.True(RewardsRun.Counter(Cash) >= cashBefore);
     }
 
+    [Fact]
+    public void A_damaged_negative_scripted_index_is_reported_and_the_spin_lands_on_a_real_slot()
+    {
+        using var run = RewardsRun.Start();
+        var watch = new Watch(run);
+        RewardsRun.Handler.data.currentwheelPrize = -3;
+
+        var landed = SpinAndClaim(run, watch, run.Wheel.SpinTheWheelFree);
+
+        Assert.InRange(landed, 0, 7);
+        Assert.Contains(run.Host.Log.Entries, e => e.Kind == LogKind.Error && e.Message.Contains("currentwheelPrize -3", StringComparison.Ordinal));
+        Assert.True(run.Popup.SceneObject.ActiveSelf);
+        Assert.True(run.Wheel.spinButton!.Interactable);
+    }
+
     [Theory]
     [InlineData(49, false)]
     [InlineData(50, true)]
