@@ -4,13 +4,20 @@ using Curbside.Rewards;
 
 namespace Curbside.UI;
 
-/// <summary>Interim: the overlay's reward popup, until the start scene's overlay is merged.</summary>
+/// <summary>
+/// The overlay of the start scene that outlives the content scenes: it hides the loading screen
+/// once a scene has loaded, and shows the reward popup on request.
+/// </summary>
 public sealed class PersistenceCanvas : Behaviour
 {
     private static readonly InstanceCache<PersistenceCanvas> instance = new();
 
+    /// <summary>The loading screen to hide after a load; the loader's loading screen.</summary>
+    public SceneObject? loadingScreen;
+
     public RewardPanel? rewardPanel;
 
+    /// <summary>The cached overlay, or the first one found in the loaded scenes.</summary>
     public static PersistenceCanvas? Instance => instance.Get();
 
     /// <summary>Fills the reward popup with <paramref name="item"/> and shows it; credits nothing.</summary>
@@ -23,4 +30,10 @@ public sealed class PersistenceCanvas : Behaviour
         rewardPanel.ShowReward(item);
         rewardPanel.SceneObject.SetActive(true);
     }
+
+    protected override void OnEnable() => CustomSceneManager.OnSceneLoaded += HideLoadingScreen;
+
+    protected override void OnDisable() => CustomSceneManager.OnSceneLoaded -= HideLoadingScreen;
+
+    private void HideLoadingScreen(string sceneName) => loadingScreen?.SetActive(false);
 }

@@ -19,8 +19,20 @@ public sealed class CommandLineTests
         }, options);
     }
 
+    [Fact]
+    public void A_level_and_a_car_are_read_as_numbers_from_0()
+    {
+        var options = CommandLine.Parse(["--level", "0", "--car", "6"]);
+        Assert.Equal((0, 6), (options.Level, options.Car));
+        Assert.Equal((null, null), (CommandLine.Parse([]).Level, CommandLine.Parse([]).Car));
+    }
+
     [Theory]
     [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("--level needs a whole number, 0 or more, not '-1'", "--level", "-1")]
+    [InlineData("--car needs a whole number, 0 or more, not 'two'", "--car", "two")]
+    [InlineData("--car needs a value", "--car")]
+    [InlineData("--gallery opens the gallery, not a level; leave out --level and --car", "--gallery", "--level", "1")]
     [InlineData("--frames needs a value", "--frames")]
     [InlineData("--frames needs a whole number above 0, not '0'", "--frames", "0")]
     [InlineData("--frames needs a whole number above 0, not 'ten'", "--frames", "ten")]

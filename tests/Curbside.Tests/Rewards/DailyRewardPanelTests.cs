@@ -49,6 +49,7 @@ public sealed class DailyRewardPanelTests
         Assert.False(View(run).claimButton!.Interactable);
         Assert.Equal(1, run.Host.Engine.Preferences.GetInt(DailySubscription.LAST_REWARD));
 
+        run.Host.Input.Click("RewardCloseButton");
         run.Clock.Advance(TimeSpan.FromMinutes(90));
         run.Host.RunFor(0.6f);
         Assert.Equal("next reward in 22:30:00", Shown("Daily Time Left", run));
@@ -74,15 +75,15 @@ public sealed class DailyRewardPanelTests
     }
 
     [Fact]
-    public void After_a_missed_day_the_streak_starts_again_with_one_first_day_reward()
+    public void After_a_missed_day_opening_the_panel_starts_the_streak_again_with_the_first_day_reward()
     {
         using var run = RewardsRun.Start(preferences: LastClaim(5, 72));
         var cash = RewardsRun.Counter(Cash);
 
         Open(run);
-        run.Host.Input.Click("Claim Daily Button");
 
         Assert.Equal(cash + 100, RewardsRun.Counter(Cash));
+        Assert.Equal("You have won 100 cash", run.Popup.rewardAmount!.Text);
         Assert.Equal("Day 1 of your streak", Shown("Daily Streak", run));
         Assert.False(View(run).claimButton!.Interactable);
     }

@@ -12,9 +12,9 @@ using Microsoft.Extensions.Time.Testing;
 namespace Curbside.Tests.Rewards;
 
 /// <summary>
-/// The real game, headless, with the wheel and daily panels on a scene loaded over the start
-/// scene, as the menu will place them; optionally on a copy of the content with another scripted
-/// slot list.
+/// The real game, headless, with the wheel and daily panels on a stand-in menu scene that the
+/// start scene loads, as the menu will place them, the wheel panel opened; optionally on a copy of
+/// the content with another scripted slot list.
 /// </summary>
 internal sealed class RewardsRun : IDisposable
 {
@@ -41,10 +41,13 @@ internal sealed class RewardsRun : IDisposable
             Game = new CurbsideGame(),
             Clock = Clock,
         });
-        Host.Step();
         Host.Engine.Scenes.Register(new PanelsScene(this, prizeCount));
-        Host.Engine.Scenes.Load(PanelsScene.SceneName, LoadSceneMode.Additive);
-        Host.Step();
+        // The start scene's loader brings the stand-in menu in behind its loading screen.
+        if (!Host.RunUntil(() => Host.Engine.Scenes.ActiveScene?.Name == CustomSceneManager.MainMenu && PersistenceCanvas.Instance?.loadingScreen is { ActiveSelf: false }, 10f))
+        {
+            throw new InvalidOperationException("The stand-in menu scene did not load.");
+        }
+        Popup = PersistenceCanvas.Instance?.rewardPanel ?? throw new InvalidOperationException("The start scene has no reward popup.");
         WheelPanel.OpenPanel();
         Host.Step();
     }
@@ -102,9 +105,7 @@ internal sealed class RewardsRun : IDisposable
 
     private sealed class PanelsScene(RewardsRun run, int? prizeCount) : ISceneBuilder
     {
-        public const string SceneName = "Rewards Test";
-
-        public string Name => SceneName;
+        public string Name => CustomSceneManager.MainMenu;
 
         public IEnumerable<float> Build(Scene scene)
         {
@@ -113,23 +114,7 @@ internal sealed class RewardsRun : IDisposable
             run.WheelPanel = SpinWheelPanelBuilder.Build(canvas, prizes.Take(prizeCount ?? prizes.Count).ToList());
             run.Wheel = run.WheelPanel.SceneObject.GetComponentInChildren<SpinWheel>()!;
             run.DailyPanel = DailyRewardPanelBuilder.Build(canvas);
-            run.Popup = Popup(scene);
             yield break;
-        }
-
-        /// <summary>The reward popup of the overlay, on a canvas above the panels.</summary>
-        private static RewardPanel Popup(Scene scene)
-        {
-            var overlay = Widgets.Canvas(scene, "Overlay Canvas", sortOrder: 10);
-            var persistence = overlay.SceneObject.AddComponent<PersistenceCanvas>();
-            var popup = Widgets.Image(overlay.Transform, "Reward Popup", UiPalette.Panel, ImageShape.RoundedRectangle);
-            popup.Rect.Place(660f, 340f, 600f, 400f);
-            var panel = popup.SceneObject.AddComponent<RewardPanel>();
-            panel.rewardImage = Widgets.Icon(popup.Transform, "Reward Icon", IconGlyph.Star, UiPalette.Gold);
-            panel.rewardAmount = Widgets.Label(popup.Transform, "Reward Text", "", 36f, TextAlign.Center);
-            persistence.rewardPanel = panel;
-            popup.SceneObject.SetActive(false);
-            return panel;
         }
     }
 }

@@ -1,6 +1,8 @@
+using Curbside.Ads;
 using Curbside.Data;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
+using Curbside.Platform.Services.Ads;
 using Curbside.Platform.UI;
 using Curbside.Rewards;
 using Curbside.UI;
@@ -190,6 +192,26 @@ public sealed class SpinWheelTests
         Assert.Equal(1, watch.Starts);
     }
 
+    [Fact]
+    public void The_free_spin_button_shows_a_rewarded_advert_and_watching_it_turns_the_wheel_for_nothing()
+    {
+        using var run = RewardsRun.Start();
+        var watch = new Watch(run);
+        var before = (RewardsRun.Counter(Cash), RewardsRun.Counter(Spins));
+        Assert.True(run.Host.RunUntil(() => AdsPluginScript.Instance?.rewardedAd?.CanShowAd() == true, 5f));
+
+        run.Host.Input.Click("Free Spin Button");
+        run.Host.Step();
+        Assert.Equal(RewardType.freeSpin, AdsPluginScript.Instance!.rewardType);
+        Assert.Equal(0, watch.Starts);
+        Assert.True(run.Host.WatchAdvertToClose());
+
+        Assert.True(run.Host.RunUntil(() => watch.Starts == 1, 3f));
+        Assert.True(run.Host.RunUntil(() => run.Popup.SceneObject.ActiveSelf, 12f));
+        Assert.Equal(before.Item1 + 500, RewardsRun.Counter(Cash));
+        Assert.Equal(before.Item2, RewardsRun.Counter(Spins));
+    }
+
     [Theory]
     [InlineData(3, true)]
     [InlineData(4, false)]
@@ -356,21 +378,26 @@ public sealed class SpinWheelTests
     }
 
     [Fact]
-    public void A_turn_allocates_nothing_in_the_frames_between_ticks()
+    public void A_turn_allocates_nothing_in_its_steady_frames()
     {
         using var run = RewardsRun.Start();
         var watch = new Watch(run);
+        // Past the start scene's advert requests, which allocate on their own.
+        run.Host.RunFor(4f);
         run.Wheel.SpinTheWheelFree();
         run.Host.Step();
         var quietFrames = 0;
         var allocated = 0L;
 
+        var marker = run.Wheel.exclenations[0];
         while (watch.Ends == 0)
         {
             var ticks = watch.Ticks;
+            var shown = marker.ActiveSelf;
             var before = GC.GetAllocatedBytesForCurrentThread();
             run.Host.Step();
-            if (watch.Ticks == ticks && watch.Ends == 0)
+            // A tick starts a shake, and the attention marker goes once; the frames in between are steady.
+            if (watch.Ticks == ticks && watch.Ends == 0 && marker.ActiveSelf == shown)
             {
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 quietFrames++;
