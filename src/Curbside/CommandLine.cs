@@ -14,6 +14,8 @@ public static class CommandLine
           --seed N             seed of the game's random choices
           --window WxH         window size, for example 1280x720
           --gallery            open the interface gallery instead of the game
+          --showcase           open the screen-effects showcase (lights over a wet floor) instead of the game
+          --quality N          graphics quality for this run, over the saved setting: 0 high, 1 medium, 2 low
           --fullscreen         open full screen
           --help               show this text
         Exit codes: 0 done, 1 unexpected error (see player.log), 2 bad command line.
@@ -36,9 +38,15 @@ public static class CommandLine
                 "--window" => WithWindow(options, Value(args, ref i)),
                 "--fullscreen" => options with { Fullscreen = true },
                 "--gallery" => options with { Gallery = true },
+                "--showcase" => options with { Showcase = true },
+                "--quality" => options with { Quality = QualityLevel(flag, Value(args, ref i)) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new CommandLineException($"unknown option '{flag}'"),
             };
+        }
+        if (options.Gallery && options.Showcase)
+        {
+            throw new CommandLineException("--gallery and --showcase each open a scene of their own; choose one");
         }
         if (options.ScreenshotPath is not null && options.Frames is null)
         {
@@ -71,6 +79,11 @@ public static class CommandLine
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
             ? value
             : throw new CommandLineException($"{flag} needs a whole number, not '{text}'");
+
+    private static int QualityLevel(string flag, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value is >= 0 and <= 2
+            ? value
+            : throw new CommandLineException($"{flag} needs 0 (high), 1 (medium) or 2 (low), not '{text}'");
 
     private static CommandLineOptions WithWindow(CommandLineOptions options, string text)
     {

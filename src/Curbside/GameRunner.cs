@@ -16,7 +16,7 @@ public static class GameRunner
         {
             DataDirectory = options.DataDirectory,
             Seed = options.Seed,
-            Game = new CurbsideGame { OpenGallery = options.Gallery },
+            Game = new CurbsideGame { OpenGallery = options.Gallery, OpenShowcase = options.Showcase, QualityOverride = options.Quality },
             EchoLogToConsole = true,
         };
         return options.Headless ? RunHeadless(hostOptions, options) : RunWindowed(hostOptions, options);
