@@ -9,7 +9,7 @@ namespace Curbside.Effects;
 public static class LensDirt
 {
     public const int Size = 256;
-    private const int Smudges = 28;
+    private const int Smudges = 10;
     private const int Droplets = 40;
 
     private static PixelTexture? shared;
@@ -22,7 +22,7 @@ public static class LensDirt
         var seed = 0x9E3779B9u;
         for (var i = 0; i < Smudges; i++)
         {
-            AddSpot(light, Next(ref seed) * Size, Next(ref seed) * Size, 18f + Next(ref seed) * 48f, 0.05f + Next(ref seed) * 0.12f, rim: false);
+            AddSpot(light, Next(ref seed) * Size, Next(ref seed) * Size, 10f + Next(ref seed) * 26f, 0.06f + Next(ref seed) * 0.12f, rim: false);
         }
         for (var i = 0; i < Droplets; i++)
         {

@@ -20,7 +20,21 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("0", 0)]
+    [InlineData("2", 2)]
+    public void The_showcase_opens_at_the_quality_asked_for(string level, int quality)
+    {
+        var options = CommandLine.Parse(["--showcase", "--quality", level]);
+        Assert.Equal(new CommandLineOptions { Showcase = true, Quality = quality }, options);
+        Assert.Null(CommandLine.Parse([]).Quality);
+    }
+
+    [Theory]
     [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("--quality needs 0 (high), 1 (medium) or 2 (low), not '3'", "--quality", "3")]
+    [InlineData("--quality needs 0 (high), 1 (medium) or 2 (low), not '-1'", "--quality", "-1")]
+    [InlineData("--quality needs 0 (high), 1 (medium) or 2 (low), not 'high'", "--quality", "high")]
+    [InlineData("--gallery and --showcase each open a scene of their own; choose one", "--showcase", "--gallery")]
     [InlineData("--frames needs a value", "--frames")]
     [InlineData("--frames needs a whole number above 0, not '0'", "--frames", "0")]
     [InlineData("--frames needs a whole number above 0, not 'ten'", "--frames", "ten")]
