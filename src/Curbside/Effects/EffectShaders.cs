@@ -75,14 +75,20 @@ public static class EffectShaders
             return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), u.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), u.x), u.y);
         }
 
+        // Squaring is near enough to linear light for a blur and far cheaper than pow on a software renderer.
+        vec3 tap(vec2 at)
+        {
+            vec3 c = texture(_ReflectionTex, at).rgb;
+            return c * c;
+        }
+
         // Wet asphalt stretches reflected lights into short vertical streaks: a seven-tap blur along the screen's height.
         vec3 mirrored(vec2 at, float spacing)
         {
-            vec3 sum = toLinear(texture(_ReflectionTex, at).rgb) * 0.22;
-            sum += (toLinear(texture(_ReflectionTex, at + vec2(0.0, spacing)).rgb) + toLinear(texture(_ReflectionTex, at - vec2(0.0, spacing)).rgb)) * 0.19;
-            sum += (toLinear(texture(_ReflectionTex, at + vec2(0.0, spacing * 2.0)).rgb) + toLinear(texture(_ReflectionTex, at - vec2(0.0, spacing * 2.0)).rgb)) * 0.13;
-            sum += (toLinear(texture(_ReflectionTex, at + vec2(0.0, spacing * 3.0)).rgb) + toLinear(texture(_ReflectionTex, at - vec2(0.0, spacing * 3.0)).rgb)) * 0.07;
-            return sum;
+            vec2 up = vec2(0.0, spacing);
+            vec3 sum = tap(at) * 0.22 + (tap(at + up) + tap(at - up)) * 0.19
+                + (tap(at + up * 2.0) + tap(at - up * 2.0)) * 0.13 + (tap(at + up * 3.0) + tap(at - up * 3.0)) * 0.07;
+            return pow(sum, vec3(1.1));
         }
 
         void main()
@@ -182,8 +188,9 @@ public static class EffectShaders
         void main()
         {
             vec3 source = toLinear(texture(_SourceTex, uv).rgb);
+            // The glow is blurred already: one smooth tap a channel is enough to scale it up.
             vec2 shift = (uv - 0.5) * _MainTex_TexelSize.xy * 6.0 * _Chromatic;
-            vec3 glow = vec3(box(uv + shift, 0.5).r, box(uv, 0.5).g, box(uv - shift, 0.5).b);
+            vec3 glow = vec3(texture(_MainTex, uv + shift).r, texture(_MainTex, uv).g, texture(_MainTex, uv - shift).b);
             glow *= _Color.rgb * _Intensity;
             vec3 dirt = texture(_LenseTex, uv).rgb;
             finalColor = vec4(toGamma(source + glow + glow * dirt * 2.0), 1.0);
