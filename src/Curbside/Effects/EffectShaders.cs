@@ -131,9 +131,11 @@ public static class EffectShaders
         uniform vec4 _MainTex_TexelSize;
         out vec4 finalColor;
 
-        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        // A gamma of 2 instead of 2.2: near enough for glow, exact on the way back for pixels without
+        // any, and much cheaper than pow on a software renderer.
+        vec3 toLinear(vec3 c) { return c * c; }
 
-        vec3 toGamma(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
+        vec3 toGamma(vec3 c) { return sqrt(max(c, vec3(0.0))); }
 
         vec3 box(vec2 at, float delta)
         {
