@@ -1,4 +1,5 @@
 using System.Globalization;
+using Curbside.Effects;
 
 namespace Curbside;
 
@@ -81,7 +82,7 @@ public static class CommandLine
             : throw new CommandLineException($"{flag} needs a whole number, not '{text}'");
 
     private static int QualityLevel(string flag, string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value is >= 0 and <= 2
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value is >= GraphicsQuality.High and <= GraphicsQuality.Low
             ? value
             : throw new CommandLineException($"{flag} needs 0 (high), 1 (medium) or 2 (low), not '{text}'");
 

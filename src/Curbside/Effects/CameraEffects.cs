@@ -10,15 +10,16 @@ namespace Curbside.Effects;
 /// </summary>
 public static class CameraEffects
 {
-    /// <summary>Linear brightness where the glow starts: the screen image has 8 bits a channel, so nothing is brighter than 1.</summary>
-    public const float BloomThreshold = 0.55f;
-
-    public const float BloomIntensity = 1.1f;
-
+    /// <summary>"_ReflectionFactor" of the scenes' floors.</summary>
     public const float ReflectionStrength = 0.55f;
 
+    /// <summary>Linear brightness where the glow starts: the screen image has 8 bits a channel, so nothing is brighter than 1.</summary>
+    private const float BloomThreshold = 0.55f;
+
+    private const float BloomIntensity = 1.1f;
+
     /// <summary>The vignette at rest: a deep blue-black over the corners.</summary>
-    public static readonly Color VignetteColor = new(0.01f, 0.015f, 0.04f, 0.55f);
+    private static readonly Color VignetteColor = new(0.01f, 0.015f, 0.04f, 0.55f);
 
     private static readonly Color GlowTint = new(1f, 0.93f, 0.85f);
 

@@ -18,8 +18,5 @@ public sealed class GraphicsQuality(int? overrideLevel)
     /// <summary>Neither.</summary>
     public const int Low = 2;
 
-    /// <summary>The level the command line chose for this run, if it did.</summary>
-    public int? Override => overrideLevel;
-
     public int Level => overrideLevel ?? DataHandler.Instance?.data.gameSettings.quality ?? High;
 }
