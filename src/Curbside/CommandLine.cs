@@ -14,6 +14,8 @@ public static class CommandLine
           --screenshot FILE    write a PNG of the last frame (needs --frames and a window), then exit
           --seed N             seed of the game's random choices
           --window WxH         window size, for example 1280x720
+          --level N            start in the driving scene with level N selected (0-based)
+          --car N              start in the driving scene with car N selected (0-based)
           --gallery            open the interface gallery instead of the game
           --showcase           open the screen-effects showcase (lights over a wet floor) instead of the game
           --quality N          graphics quality for this run, over the saved setting: 0 high, 1 medium, 2 low
@@ -38,6 +40,8 @@ public static class CommandLine
                 "--seed" => options with { Seed = AnyInt(flag, Value(args, ref i)) },
                 "--window" => WithWindow(options, Value(args, ref i)),
                 "--fullscreen" => options with { Fullscreen = true },
+                "--level" => options with { Level = NonNegativeInt(flag, Value(args, ref i)) },
+                "--car" => options with { Car = NonNegativeInt(flag, Value(args, ref i)) },
                 "--gallery" => options with { Gallery = true },
                 "--showcase" => options with { Showcase = true },
                 "--quality" => options with { Quality = QualityLevel(flag, Value(args, ref i)) },
@@ -57,6 +61,14 @@ public static class CommandLine
         {
             throw new CommandLineException("--screenshot needs a window; leave out --headless");
         }
+        if (options.Gallery && (options.Level is not null || options.Car is not null))
+        {
+            throw new CommandLineException("--gallery opens the gallery, not a level; leave out --level and --car");
+        }
+        if (options.Showcase && (options.Level is not null || options.Car is not null))
+        {
+            throw new CommandLineException("--showcase opens the showcase, not a level; leave out --level and --car");
+        }
         return options;
     }
 
@@ -75,6 +87,11 @@ public static class CommandLine
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
             ? value
             : throw new CommandLineException($"{flag} needs a whole number above 0, not '{text}'");
+
+    private static int NonNegativeInt(string flag, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new CommandLineException($"{flag} needs a whole number, 0 or more, not '{text}'");
 
     private static int AnyInt(string flag, string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)

@@ -19,6 +19,12 @@ public sealed record CommandLineOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Start in the driving scene with this level selected (0-based).</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Start in the driving scene with this car selected (0-based).</summary>
+    public int? Car { get; init; }
+
     /// <summary>Open the interface gallery instead of the game.</summary>
     public bool Gallery { get; init; }
 

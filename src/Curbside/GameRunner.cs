@@ -1,4 +1,6 @@
+using Curbside.Data;
 using Curbside.Platform.Hosting;
+using Curbside.Platform.Services;
 
 namespace Curbside;
 
@@ -16,10 +18,40 @@ public static class GameRunner
         {
             DataDirectory = options.DataDirectory,
             Seed = options.Seed,
-            Game = new CurbsideGame { OpenGallery = options.Gallery, OpenShowcase = options.Showcase, QualityOverride = options.Quality },
+            Game = new CurbsideGame
+            {
+                OpenGallery = options.Gallery,
+                OpenShowcase = options.Showcase,
+                QualityOverride = options.Quality,
+                StartLevel = options.Level,
+                StartCar = options.Car,
+            },
             EchoLogToConsole = true,
         };
+        CheckSelection(options, hostOptions.ResolveContentDirectory());
         return options.Headless ? RunHeadless(hostOptions, options) : RunWindowed(hostOptions, options);
+    }
+
+    /// <summary>A level or car the content does not have is a bad command line (<see cref="CommandLineException"/>), found before anything starts.</summary>
+    private static void CheckSelection(CommandLineOptions options, string contentDirectory)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Level is null && options.Car is null)
+        {
+            return;
+        }
+        using var log = new GameLog(null, echoToConsole: false, capture: false);
+        var resources = new ResourceLoader(contentDirectory, log);
+        CheckIndex("--level", options.Level, "levels", resources.Read<LevelsResources>(ResourceLoader.ResourcesFolder + "/levelResources.json").levels.Length);
+        CheckIndex("--car", options.Car, "cars", resources.Read<CarTable>(CarTable.File).cars.Length);
+    }
+
+    private static void CheckIndex(string flag, int? index, string what, int count)
+    {
+        if (index >= count)
+        {
+            throw new CommandLineException($"{flag} {index} is past the game's {what}: there are {count}, numbered 0 to {count - 1}");
+        }
     }
 
     private static int RunHeadless(HostOptions hostOptions, CommandLineOptions options)
