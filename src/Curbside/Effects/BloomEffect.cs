@@ -101,7 +101,7 @@ public sealed class BloomEffect : Behaviour, IRenderImageHandler
             RenderTexture.ReleaseTemporary(current);
             current = larger;
         }
-        // The smallest level has gone back to the pool; keep no reference to it.
+        // Every level goes back to the pool in this call; no entry keeps one.
         textures[levels - 1] = null;
 
         if (debug)
