@@ -1,4 +1,5 @@
 using System.Globalization;
+using Curbside.Effects;
 
 namespace Curbside;
 
@@ -16,6 +17,8 @@ public static class CommandLine
           --level N            start in the driving scene with level N selected (0-based)
           --car N              start in the driving scene with car N selected (0-based)
           --gallery            open the interface gallery instead of the game
+          --showcase           open the screen-effects showcase (lights over a wet floor) instead of the game
+          --quality N          graphics quality for this run, over the saved setting: 0 high, 1 medium, 2 low
           --fullscreen         open full screen
           --help               show this text
         Exit codes: 0 done, 1 unexpected error (see player.log), 2 bad command line.
@@ -40,9 +43,15 @@ public static class CommandLine
                 "--level" => options with { Level = NonNegativeInt(flag, Value(args, ref i)) },
                 "--car" => options with { Car = NonNegativeInt(flag, Value(args, ref i)) },
                 "--gallery" => options with { Gallery = true },
+                "--showcase" => options with { Showcase = true },
+                "--quality" => options with { Quality = QualityLevel(flag, Value(args, ref i)) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new CommandLineException($"unknown option '{flag}'"),
             };
+        }
+        if (options.Gallery && options.Showcase)
+        {
+            throw new CommandLineException("--gallery and --showcase each open a scene of their own; choose one");
         }
         if (options.ScreenshotPath is not null && options.Frames is null)
         {
@@ -55,6 +64,10 @@ public static class CommandLine
         if (options.Gallery && (options.Level is not null || options.Car is not null))
         {
             throw new CommandLineException("--gallery opens the gallery, not a level; leave out --level and --car");
+        }
+        if (options.Showcase && (options.Level is not null || options.Car is not null))
+        {
+            throw new CommandLineException("--showcase opens the showcase, not a level; leave out --level and --car");
         }
         return options;
     }
@@ -84,6 +97,11 @@ public static class CommandLine
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
             ? value
             : throw new CommandLineException($"{flag} needs a whole number, not '{text}'");
+
+    private static int QualityLevel(string flag, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value is >= GraphicsQuality.High and <= GraphicsQuality.Low
+            ? value
+            : throw new CommandLineException($"{flag} needs 0 (high), 1 (medium) or 2 (low), not '{text}'");
 
     private static CommandLineOptions WithWindow(CommandLineOptions options, string text)
     {

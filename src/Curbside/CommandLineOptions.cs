@@ -28,5 +28,11 @@ public sealed record CommandLineOptions
     /// <summary>Open the interface gallery instead of the game.</summary>
     public bool Gallery { get; init; }
 
+    /// <summary>Open the screen-effects showcase instead of the game.</summary>
+    public bool Showcase { get; init; }
+
+    /// <summary>The graphics quality level for this run, over the saved setting.</summary>
+    public int? Quality { get; init; }
+
     public bool ShowHelp { get; init; }
 }
