@@ -1,4 +1,5 @@
 using System.Globalization;
+using Curbside.Effects;
 using Curbside.Scenes;
 using Curbside.UI;
 
@@ -17,9 +18,11 @@ public static class CommandLine
           --window WxH         window size, for example 1280x720
           --level N            start in the driving scene with level N selected (0-based)
           --car N              start in the driving scene with car N selected (0-based)
-          --panel NAME         open the menu on a panel (main, cars, levels or settings), without the app-open advert
+          --panel NAME         open the menu on a panel (main, cars, levels, settings, wheel or daily), without the app-open advert
           --lang CODE          interface language: en, es, fr, de or pt-BR (kept as the chosen language)
           --gallery            open the interface gallery instead of the game
+          --showcase           open the screen-effects showcase (lights over a wet floor) instead of the game
+          --quality N          graphics quality for this run, over the saved setting: 0 high, 1 medium, 2 low
           --fullscreen         open full screen
           --help               show this text
         Exit codes: 0 done, 1 unexpected error (see player.log), 2 bad command line.
@@ -46,9 +49,15 @@ public static class CommandLine
                 "--gallery" => options with { Gallery = true },
                 "--panel" => options with { Panel = PanelName(Value(args, ref i)) },
                 "--lang" => options with { Language = LanguageCode(Value(args, ref i)) },
+                "--showcase" => options with { Showcase = true },
+                "--quality" => options with { Quality = QualityLevel(flag, Value(args, ref i)) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new CommandLineException($"unknown option '{flag}'"),
             };
+        }
+        if (options.Gallery && options.Showcase)
+        {
+            throw new CommandLineException("--gallery and --showcase each open a scene of their own; choose one");
         }
         if (options.ScreenshotPath is not null && options.Frames is null)
         {
@@ -62,9 +71,13 @@ public static class CommandLine
         {
             throw new CommandLineException("--gallery opens the gallery, not a level; leave out --level and --car");
         }
-        if (options.Panel is not null && (options.Gallery || options.Level is not null || options.Car is not null))
+        if (options.Panel is not null && (options.Gallery || options.Showcase || options.Level is not null || options.Car is not null))
         {
-            throw new CommandLineException("--panel opens the menu; leave out --gallery, --level and --car");
+            throw new CommandLineException("--panel opens the menu; leave out --gallery, --showcase, --level and --car");
+        }
+        if (options.Showcase && (options.Level is not null || options.Car is not null))
+        {
+            throw new CommandLineException("--showcase opens the showcase, not a level; leave out --level and --car");
         }
         return options;
     }
@@ -112,6 +125,11 @@ public static class CommandLine
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
             ? value
             : throw new CommandLineException($"{flag} needs a whole number, not '{text}'");
+
+    private static int QualityLevel(string flag, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value is >= GraphicsQuality.High and <= GraphicsQuality.Low
+            ? value
+            : throw new CommandLineException($"{flag} needs 0 (high), 1 (medium) or 2 (low), not '{text}'");
 
     private static CommandLineOptions WithWindow(CommandLineOptions options, string text)
     {

@@ -34,5 +34,11 @@ public sealed record CommandLineOptions
     /// <summary>The interface language's code, kept as the chosen language.</summary>
     public string? Language { get; init; }
 
+    /// <summary>Open the screen-effects showcase instead of the game.</summary>
+    public bool Showcase { get; init; }
+
+    /// <summary>The graphics quality level for this run, over the saved setting.</summary>
+    public int? Quality { get; init; }
+
     public bool ShowHelp { get; init; }
 }

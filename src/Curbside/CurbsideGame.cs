@@ -1,11 +1,12 @@
 using Curbside.Data;
+using Curbside.Effects;
 using Curbside.Platform.Hosting;
 using Curbside.Scenes;
 using Curbside.UI;
 
 namespace Curbside;
 
-/// <summary>The game as a host runs it: registers the scenes and loads the start scene (or the gallery).</summary>
+/// <summary>The game as a host runs it: registers the scenes and loads the start scene (or the gallery, or the showcase).</summary>
 public sealed class CurbsideGame : IGame
 {
     public const string FontFolder = "Fonts";
@@ -14,6 +15,12 @@ public sealed class CurbsideGame : IGame
 
     /// <summary>Opens the interface gallery instead of the game.</summary>
     public bool OpenGallery { get; init; }
+
+    /// <summary>Opens the screen-effects showcase instead of the game.</summary>
+    public bool OpenShowcase { get; init; }
+
+    /// <summary>The graphics quality level for this run, over the saved setting.</summary>
+    public int? QualityOverride { get; init; }
 
     /// <summary>Starts in the driving scene with this level selected (0-based) instead of the menu.</summary>
     public int? StartLevel { get; init; }
@@ -35,12 +42,14 @@ public sealed class CurbsideGame : IGame
         var fonts = Path.Combine(engine.Resources.ContentRoot, FontFolder);
         engine.UI.UseFonts(Path.Combine(fonts, RegularFont), Path.Combine(fonts, BoldFont));
         engine.Localization.Load(engine.Resources, InterfaceLanguages.Folder, InterfaceLanguages.Codes);
+        var quality = new GraphicsQuality(QualityOverride);
         engine.Scenes.Register(new StartSceneBuilder(StartsDriving ? CustomSceneManager.ParkingScene : CustomSceneManager.MainMenu));
         engine.Scenes.Register(new MainMenuSceneBuilder(StartPanel is null ? null : MainMenuSceneBuilder.PanelsByFlag[StartPanel]));
         engine.Scenes.Register(new GallerySceneBuilder());
+        engine.Scenes.Register(new EffectsShowcaseSceneBuilder(quality));
         engine.Log.Write($"Curbside starting; data folder {engine.Data.Path}");
-        engine.Scenes.Load(OpenGallery ? GallerySceneBuilder.SceneName : StartSceneBuilder.SceneName);
-        if (OpenGallery)
+        engine.Scenes.Load(OpenGallery ? GallerySceneBuilder.SceneName : OpenShowcase ? EffectsShowcaseSceneBuilder.SceneName : StartSceneBuilder.SceneName);
+        if (OpenGallery || OpenShowcase)
         {
             return;
         }

@@ -18,7 +18,16 @@ public static class GameRunner
         {
             DataDirectory = options.DataDirectory,
             Seed = options.Seed,
-            Game = new CurbsideGame { OpenGallery = options.Gallery, StartLevel = options.Level, StartCar = options.Car, StartPanel = options.Panel, StartLanguage = options.Language },
+            Game = new CurbsideGame
+            {
+                OpenGallery = options.Gallery,
+                OpenShowcase = options.Showcase,
+                QualityOverride = options.Quality,
+                StartLevel = options.Level,
+                StartCar = options.Car,
+                StartPanel = options.Panel,
+                StartLanguage = options.Language,
+            },
             EchoLogToConsole = true,
         };
         CheckSelection(options, hostOptions.ResolveContentDirectory());

@@ -9,7 +9,7 @@ namespace Curbside.Scenes;
 /// <summary>The main menu's column (play, cars, levels, settings, quit), its slideshow, and the entries of the lucky wheel and the daily reward.</summary>
 internal static class MainMenuPanelBuilder
 {
-    public static void Fill(MainMenu menu, BasePanel cars, LevelSelection levels, BasePanel settings)
+    public static void Fill(MainMenu menu, BasePanel cars, LevelSelection levels, BasePanel settings, BasePanel wheel, BasePanel daily)
     {
         var root = menu.Transform;
         var card = MenuWidgets.Card(root, "Main Menu Card", 60f, 190f, 512f, 840f).Transform;
@@ -42,10 +42,9 @@ internal static class MainMenuPanelBuilder
             show.changeInterval = 4f;
         });
 
-        // The lucky wheel and the daily reward are panels of their own, placed in the menu beside
-        // this one; each entry shows only while the menu has its panel.
-        Link(root, "LuckyWheelButton", MenuTexts.LuckyWheel, IconGlyph.Spin, 1280f, MainMenuSceneBuilder.LuckyWheelPanel, menu);
-        Link(root, "DailyRewardButton", MenuTexts.DailyReward, IconGlyph.Star, 1600f, MainMenuSceneBuilder.DailyRewardPanel, menu);
+        // The lucky wheel and the daily reward open over the main menu, from the screen's lower right.
+        PopUp(root, "LuckyWheelButton", MenuTexts.LuckyWheel, IconGlyph.Spin, 1240f, wheel);
+        PopUp(root, "DailyRewardButton", MenuTexts.DailyReward, IconGlyph.Star, 1570f, daily);
     }
 
     private static void Entry(Transform card, string name, string key, IconGlyph glyph, float y, BasePanel menu, BasePanel target)
@@ -56,14 +55,12 @@ internal static class MainMenuPanelBuilder
         button.OnClick.AddPersistentListener(target.OpenPanel);
     }
 
-    private static void Link(Transform root, string name, string key, IconGlyph glyph, float x, string panelName, BasePanel menu)
+    private static void PopUp(Transform root, string name, string key, IconGlyph glyph, float x, BasePanel panel)
     {
         var button = MenuWidgets.IconTextButton(root, name, key, glyph, MenuWidgets.Style.Info, 96f);
-        button.Rect.Place(x, 930f, 300f, 96f);
-        var link = button.SceneObject.AddComponent<PanelLink>();
-        link.panelName = panelName;
-        link.from = menu;
-        button.OnClick.AddPersistentListener(link.Open);
+        button.Rect.Place(x, 930f, 310f, 96f);
+        MenuWidgets.LabelOf(button).FontSize = 28f;
+        button.OnClick.AddPersistentListener(panel.OpenPanel);
     }
 
     /// <summary>The counters at the top right, each with a button that offers a rewarded advert for more.</summary>

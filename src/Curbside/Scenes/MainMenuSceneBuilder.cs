@@ -3,6 +3,7 @@ using Curbside.Platform.Audio;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.UI;
+using Curbside.Rewards;
 using Curbside.UI;
 
 namespace Curbside.Scenes;
@@ -10,8 +11,7 @@ namespace Curbside.Scenes;
 /// <summary>
 /// The menu scene "MainMenu": the showroom with the car on its turntable, the main menu with the
 /// counters, the car and level selections, the settings, the pop-ups, the music and the
-/// interface sounds. The lucky wheel and the daily reward are panels of their own, placed on the
-/// same canvas under the names the main menu's entries look for.
+/// interface sounds, and the lucky wheel and the daily reward, which pop up over the main menu.
 /// </summary>
 public sealed class MainMenuSceneBuilder(string? startPanel = null) : ISceneBuilder
 {
@@ -19,8 +19,8 @@ public sealed class MainMenuSceneBuilder(string? startPanel = null) : ISceneBuil
     public const string CarSelectionPanel = "Car Selection Panel";
     public const string LevelSelectionPanel = "Level Selection Panel";
     public const string SettingsPanel = "Settings Panel";
-    public const string LuckyWheelPanel = "Spin Wheel Panel";
-    public const string DailyRewardPanel = "Daily Reward Panel";
+    public const string LuckyWheelPanel = SpinWheelPanelBuilder.PanelName;
+    public const string DailyRewardPanel = DailyRewardPanelBuilder.PanelName;
 
     /// <summary>The panels the command line can open the menu on (<c>--panel NAME</c>), by the flag's name.</summary>
     public static IReadOnlyDictionary<string, string> PanelsByFlag { get; } = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -29,6 +29,8 @@ public sealed class MainMenuSceneBuilder(string? startPanel = null) : ISceneBuil
         ["cars"] = CarSelectionPanel,
         ["levels"] = LevelSelectionPanel,
         ["settings"] = SettingsPanel,
+        ["wheel"] = LuckyWheelPanel,
+        ["daily"] = DailyRewardPanel,
     };
 
     // Only the first visit of a run opens on the asked-for panel; coming back from a level opens the main menu.
@@ -58,21 +60,23 @@ public sealed class MainMenuSceneBuilder(string? startPanel = null) : ISceneBuil
         var carSelection = CarSelectionPanelBuilder.Build(canvas, menu, cars, cameras, studio);
         var levels = LevelSelectionPanelBuilder.Build(canvas, menu, levelCount);
         var settings = SettingsPanelBuilder.Build(canvas, menu);
-        MainMenuPanelBuilder.Fill(menu, carSelection, levels, settings);
         MainMenuPanelBuilder.TopBar(canvas, menu);
+        // The lucky wheel and the daily reward pop up over the main menu.
+        var wheel = SpinWheelPanelBuilder.Build(canvas);
+        var daily = DailyRewardPanelBuilder.Build(canvas);
+        MainMenuPanelBuilder.Fill(menu, carSelection, levels, settings, wheel, daily);
         carSelection.canvaGrpICP = MenuDialogsBuilder.NotEnoughCash(canvas, menu);
         MenuDialogsBuilder.Developer(canvas, menu);
         yield return 0.8f;
 
-        // Panels placed in the menu by other builders go here, above this line, so that their
-        // buttons get the click sound and --panel can open them.
-
+        // More panels go above, before the click sounds are wired, and into the --panel list.
         ClickSounds(canvas);
         if (openOn is not null)
         {
+            var overMenu = openOn is LuckyWheelPanel or DailyRewardPanel;
             canvas.SceneObject.AddComponent<StartPanel>(start =>
             {
-                start.mainMenu = menu;
+                start.mainMenu = overMenu ? null : menu;
                 start.panelName = openOn;
             });
             menu.showAppOpen = false;

@@ -199,5 +199,11 @@ public sealed class LocalizerTests : IDisposable
         Assert.Equal("Coche 2", car.Text);
         car.GetComponent<LocalizedLabel>()!.SetArguments(5);
         Assert.Equal("Coche 5", car.Text);
+
+        // A new key with a different number of values is taken with its values, never with the old ones.
+        car.Localize("play");
+        car.Localize("car", 6);
+        Assert.Equal("Coche 6", car.Text);
+        Assert.DoesNotContain(test.Engine.Log.Messages, m => m.Contains("do not fit", StringComparison.Ordinal));
     }
 }

@@ -40,20 +40,38 @@ public sealed class CommandLineTests
     [InlineData("cars")]
     [InlineData("levels")]
     [InlineData("settings")]
+    [InlineData("wheel")]
+    [InlineData("daily")]
     public void A_menu_panel_is_read_by_its_name(string panel) =>
         Assert.Equal(panel, CommandLine.Parse(["--panel", panel]).Panel);
+
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("2", 2)]
+    public void The_showcase_opens_at_the_quality_asked_for(string level, int quality)
+    {
+        var options = CommandLine.Parse(["--showcase", "--quality", level]);
+        Assert.Equal(new CommandLineOptions { Showcase = true, Quality = quality }, options);
+        Assert.Null(CommandLine.Parse([]).Quality);
+    }
 
     [Theory]
     [InlineData("unknown option '--bogus'", "--bogus")]
     [InlineData("--lang needs one of en, es, fr, de, pt-BR, not 'pt'", "--lang", "pt")]
     [InlineData("--lang needs a value", "--lang")]
-    [InlineData("--panel needs one of main, cars, levels, settings, not 'garage'", "--panel", "garage")]
-    [InlineData("--panel opens the menu; leave out --gallery, --level and --car", "--panel", "cars", "--level", "2")]
-    [InlineData("--panel opens the menu; leave out --gallery, --level and --car", "--gallery", "--panel", "cars")]
+    [InlineData("--panel needs one of main, cars, levels, settings, wheel, daily, not 'garage'", "--panel", "garage")]
+    [InlineData("--panel opens the menu; leave out --gallery, --showcase, --level and --car", "--panel", "cars", "--level", "2")]
+    [InlineData("--panel opens the menu; leave out --gallery, --showcase, --level and --car", "--gallery", "--panel", "cars")]
+    [InlineData("--panel opens the menu; leave out --gallery, --showcase, --level and --car", "--showcase", "--panel", "levels")]
+    [InlineData("--quality needs 0 (high), 1 (medium) or 2 (low), not '3'", "--quality", "3")]
+    [InlineData("--quality needs 0 (high), 1 (medium) or 2 (low), not '-1'", "--quality", "-1")]
+    [InlineData("--quality needs 0 (high), 1 (medium) or 2 (low), not 'high'", "--quality", "high")]
+    [InlineData("--gallery and --showcase each open a scene of their own; choose one", "--showcase", "--gallery")]
     [InlineData("--level needs a whole number, 0 or more, not '-1'", "--level", "-1")]
     [InlineData("--car needs a whole number, 0 or more, not 'two'", "--car", "two")]
     [InlineData("--car needs a value", "--car")]
     [InlineData("--gallery opens the gallery, not a level; leave out --level and --car", "--gallery", "--level", "1")]
+    [InlineData("--showcase opens the showcase, not a level; leave out --level and --car", "--showcase", "--car", "0")]
     [InlineData("--frames needs a value", "--frames")]
     [InlineData("--frames needs a whole number above 0, not '0'", "--frames", "0")]
     [InlineData("--frames needs a whole number above 0, not 'ten'", "--frames", "ten")]

@@ -40,13 +40,16 @@ public sealed class MainMenuSceneTests : IDisposable
     [InlineData("levels", MainMenuSceneBuilder.LevelSelectionPanel)]
     [InlineData("settings", MainMenuSceneBuilder.SettingsPanel)]
     [InlineData("main", MainMenuSceneBuilder.MainMenuPanel)]
+    [InlineData("wheel", MainMenuSceneBuilder.LuckyWheelPanel)]
+    [InlineData("daily", MainMenuSceneBuilder.DailyRewardPanel)]
     public void The_command_line_opens_the_menu_on_a_panel_without_the_app_open_advert(string flag, string panel)
     {
         using var host = MenuRun.Start(folder.Path, new CurbsideGame { StartPanel = flag });
         host.RunFor(1f);
 
         Assert.True(MenuTestPanels.Get(host, panel).isActive);
-        Assert.Equal(panel == MainMenuSceneBuilder.MainMenuPanel, MainMenu.Instance!.isActive);
+        // The wheel and the daily reward pop up over the main menu; the other panels take its place.
+        Assert.Equal(panel is MainMenuSceneBuilder.MainMenuPanel or MainMenuSceneBuilder.LuckyWheelPanel or MainMenuSceneBuilder.DailyRewardPanel, MainMenu.Instance!.isActive);
         Assert.DoesNotContain("App open ad full screen content opened.", host.Log.Messages);
         Assert.Equal(0, host.Log.ErrorCount);
 

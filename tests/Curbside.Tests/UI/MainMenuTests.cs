@@ -242,50 +242,22 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal((true, false), (MainMenu.Instance.isActive, panel.isActive));
     }
 
-    [Fact]
-    public void Without_their_panels_the_lucky_wheel_and_daily_reward_entries_are_hidden()
+    [Theory]
+    [InlineData("LuckyWheelButton", MainMenuSceneBuilder.LuckyWheelPanel, "Close Wheel Button")]
+    [InlineData("DailyRewardButton", MainMenuSceneBuilder.DailyRewardPanel, "Close Daily Button")]
+    public void The_lucky_wheel_and_the_daily_reward_pop_up_over_the_main_menu(string entry, string panelName, string close)
     {
         using var host = MenuRun.Start(folder.Path);
-
-        Assert.Throws<InvalidOperationException>(() => host.Input.Click("LuckyWheelButton"));
-        Assert.Throws<InvalidOperationException>(() => host.Input.Click("DailyRewardButton"));
-    }
-
-    [Theory]
-    [InlineData("LuckyWheelButton", MainMenuSceneBuilder.LuckyWheelPanel)]
-    [InlineData("DailyRewardButton", MainMenuSceneBuilder.DailyRewardPanel)]
-    public void A_panel_placed_under_the_entrys_name_is_opened_by_it(string entry, string panelName)
-    {
-        using var host = GameRun.Start(folder.Path);
-        host.Engine.Scenes.Register(new MenuWithPanel(panelName));
-        Assert.True(host.RunUntil(() => MenuRun.IsUp(host), 10f));
-        host.Step();
-        Assert.True(host.WatchAdvertToClose());
+        var panel = MenuTestPanels.Get(host, panelName);
 
         host.Input.Click(entry);
+        Assert.True(panel.isActive && MainMenu.Instance!.isActive);
+        Assert.Throws<InvalidOperationException>(() => host.Input.Click("CarsButton"));
+        host.RunFor(1f);
+        host.Input.Click(close);
 
-        Assert.True(MenuTestPanels.Get(host, panelName).isActive);
-        Assert.False(MainMenu.Instance!.isActive);
-    }
-
-    /// <summary>The menu with one more panel on its canvas, as the lucky wheel's or the daily reward's builder places it.</summary>
-    private sealed class MenuWithPanel(string panelName) : ISceneBuilder
-    {
-        private readonly MainMenuSceneBuilder menu = new();
-
-        public string Name => menu.Name;
-
-        public IEnumerable<float> Build(Scene scene)
-        {
-            foreach (var step in menu.Build(scene))
-            {
-                yield return step;
-            }
-            var canvas = scene.RootObjects.Single(o => o.Name == nameof(MainMenuCanvas)).Transform;
-            var root = Widgets.Group(canvas, panelName);
-            var group = root.SceneObject.AddComponent<CanvasGroup>();
-            (group.Alpha, group.Interactable, group.BlocksInput) = (0f, false, false);
-            root.SceneObject.AddComponent<BasePanel>().panel = root.SceneObject;
-        }
+        Assert.False(panel.isActive);
+        host.Input.Click("CarsButton");
+        Assert.True(CarSelection.Instance!.isActive);
     }
 }

@@ -32,6 +32,14 @@ public sealed class LocalizedLabel : Behaviour
         Refresh();
     }
 
+    /// <summary>A key and its values together, so that the label is never written from one with the other's.</summary>
+    public void Set(string newKey, object?[] values)
+    {
+        key = newKey ?? "";
+        arguments = values ?? [];
+        Refresh();
+    }
+
     /// <summary>Writes the label from the key and the values.</summary>
     public void Refresh()
     {

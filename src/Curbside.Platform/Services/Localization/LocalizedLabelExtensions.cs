@@ -15,8 +15,7 @@ public static class LocalizedLabelExtensions
         ArgumentNullException.ThrowIfNull(label);
         ArgumentNullException.ThrowIfNull(key);
         var localized = label.GetComponent<LocalizedLabel>() ?? label.SceneObject.AddComponent<LocalizedLabel>();
-        localized.SetArguments(arguments);
-        localized.Key = key;
+        localized.Set(key, arguments);
         return localized;
     }
 
