@@ -44,7 +44,7 @@ public sealed class CurbsideGame : IGame
         engine.Localization.Load(engine.Resources, InterfaceLanguages.Folder, InterfaceLanguages.Codes);
         var quality = new GraphicsQuality(QualityOverride);
         engine.Scenes.Register(new StartSceneBuilder(StartsDriving ? CustomSceneManager.ParkingScene : CustomSceneManager.MainMenu));
-        engine.Scenes.Register(new MainMenuSceneBuilder(StartPanel is null ? null : MainMenuSceneBuilder.PanelsByFlag[StartPanel]));
+        engine.Scenes.Register(new MainMenuSceneBuilder(quality, StartPanel is null ? null : MainMenuSceneBuilder.PanelsByFlag[StartPanel]));
         engine.Scenes.Register(new GallerySceneBuilder());
         engine.Scenes.Register(new EffectsShowcaseSceneBuilder(quality));
         engine.Log.Write($"Curbside starting; data folder {engine.Data.Path}");

@@ -43,8 +43,8 @@ internal static class MainMenuPanelBuilder
         });
 
         // The lucky wheel and the daily reward open over the main menu, from the screen's lower right.
-        PopUp(root, "LuckyWheelButton", MenuTexts.LuckyWheel, IconGlyph.Spin, 1240f, wheel);
-        PopUp(root, "DailyRewardButton", MenuTexts.DailyReward, IconGlyph.Star, 1570f, daily);
+        PopUp(root, "LuckyWheelButton", MenuTexts.LuckyWheel, IconGlyph.Spin, 1190f, wheel);
+        PopUp(root, "DailyRewardButton", MenuTexts.DailyReward, IconGlyph.Star, 1540f, daily);
     }
 
     private static void Entry(Transform card, string name, string key, IconGlyph glyph, float y, BasePanel menu, BasePanel target)
@@ -58,8 +58,11 @@ internal static class MainMenuPanelBuilder
     private static void PopUp(Transform root, string name, string key, IconGlyph glyph, float x, BasePanel panel)
     {
         var button = MenuWidgets.IconTextButton(root, name, key, glyph, MenuWidgets.Style.Info, 96f);
-        button.Rect.Place(x, 930f, 310f, 96f);
-        MenuWidgets.LabelOf(button).FontSize = 28f;
+        button.Rect.Place(x, 930f, 330f, 96f);
+        // Long names take two lines.
+        var label = MenuWidgets.LabelOf(button);
+        label.FontSize = 26f;
+        label.LineSpacing = 1.1f;
         button.OnClick.AddPersistentListener(panel.OpenPanel);
     }
 

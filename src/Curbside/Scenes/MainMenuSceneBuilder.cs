@@ -1,4 +1,5 @@
 using Curbside.Data;
+using Curbside.Effects;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
@@ -13,7 +14,7 @@ namespace Curbside.Scenes;
 /// counters, the car and level selections, the settings, the pop-ups, the music and the
 /// interface sounds, and the lucky wheel and the daily reward, which pop up over the main menu.
 /// </summary>
-public sealed class MainMenuSceneBuilder(string? startPanel = null) : ISceneBuilder
+public sealed class MainMenuSceneBuilder(GraphicsQuality quality, string? startPanel = null) : ISceneBuilder
 {
     public const string MainMenuPanel = "Main Menu Panel";
     public const string CarSelectionPanel = "Car Selection Panel";
@@ -46,7 +47,8 @@ public sealed class MainMenuSceneBuilder(string? startPanel = null) : ISceneBuil
         var levelCount = LevelsResources.Instance?.levels.Length ?? 0;
         var lit = new Material(Shader.Lit) { Name = "Showroom Lit" };
 
-        var cars = ShowroomBuilder.Build(scene, table, lit);
+        var cars = ShowroomBuilder.Build(scene, table, lit, out var camera, out var floor);
+        CameraEffects.Install(camera, floor, quality.Level);
         yield return 0.3f;
         var cameras = ShowroomBuilder.Studio(scene, table, lit, out var studio);
         yield return 0.5f;

@@ -27,11 +27,16 @@ internal static class ShowroomBuilder
     private static readonly Color Plinth = Color.FromHex("#3B424E");
     private static readonly Color Glow = Color.FromHex("#FF6420");
 
-    /// <summary>The room, the platform with one model per car (named after the car, all hidden) and the camera.</summary>
-    public static SceneObject[] Build(Scene scene, CarTable table, Material lit)
+    /// <summary>
+    /// The room, its polished floor (a renderer of its own, for the floor reflection), the platform
+    /// with one model per car (named after the car, all hidden) and the camera.
+    /// </summary>
+    public static SceneObject[] Build(Scene scene, CarTable table, Material lit, out Camera view, out MeshRenderer floor)
     {
         Light(scene.Engine.Graphics.Lighting);
         Static(scene, "Showroom", Room(), lit);
+        floor = Static(scene, "Showroom Floor", new MeshBuilder().Add(PrimitiveType.Plane, Vector3.Zero, new(60f, 1f, 60f), Floor, gloss: 0.5f).Build("Showroom Floor"), lit)
+            .GetComponent<MeshRenderer>()!;
 
         var platform = scene.CreateObject("Turntable");
         platform.AddComponent<Turntable>().degreesPerSecond = 14f;
@@ -58,7 +63,7 @@ internal static class ShowroomBuilder
         camera.Transform.Position = new Vector3(-3.6f, 3.1f, 12.5f);
         // Aimed left of the car, so that the car stands to the right of the menu's column.
         camera.Transform.LookAt(new Vector3(-3.3f, 1.2f, 0f), Vector3.UnitY);
-        camera.AddComponent<Camera>(c =>
+        view = camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 38f;
             c.ClearMode = CameraClearMode.SolidColor;
@@ -118,7 +123,6 @@ internal static class ShowroomBuilder
     private static Mesh Room()
     {
         var room = new MeshBuilder()
-            .Add(PrimitiveType.Plane, Vector3.Zero, new(60f, 1f, 60f), Floor, gloss: 0.5f)
             .Add(PrimitiveType.Box, new(0f, 5f, -10f), new(60f, 10f, 0.4f), Wall)
             .Add(PrimitiveType.Box, new(-16f, 5f, 0f), new(0.4f, 10f, 40f), Wall)
             .Add(PrimitiveType.Box, new(16f, 5f, 0f), new(0.4f, 10f, 40f), Wall)
