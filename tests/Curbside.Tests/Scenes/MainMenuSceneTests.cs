@@ -21,7 +21,7 @@ public sealed class MainMenuSceneTests : IDisposable
         using var host = MenuRun.Start(folder.Path);
         var menu = host.Engine.Scenes.GetLoadedScene(CustomSceneManager.MainMenu)!;
 
-        Assert.Equal(["Showroom", "Showroom Floor", "Turntable", "Main Camera", "Picture Studio", nameof(SoundManager), nameof(LogManager), nameof(MainMenuCanvas)],
+        Assert.Equal(["Showroom", "Showroom Floor", "Turntable", "Main Camera", "Picture Studio", nameof(SoundManager), nameof(LogManager), nameof(MainMenuCanvas), "ReflectionCamera"],
             menu.RootObjects.Select(o => o.Name));
         Assert.Same(menu.FindRoot("Main Camera")!.GetComponent<Camera>(), Camera.Main);
         var turntable = menu.FindRoot("Turntable")!;
