@@ -13,10 +13,15 @@ public static class CommandLine
           --screenshot FILE    write a PNG of the last frame (needs --frames and a window), then exit
           --seed N             seed of the game's random choices
           --window WxH         window size, for example 1280x720
+          --level N            start straight in the driving scene with level N selected (0-based)
+          --car N              start straight in the driving scene with car N selected (0-based)
+          --autopilot          the car drives itself along the level's guide path and parks
+          --until-result       exit when the level ends: 0 won, 3 failed, 4 countdown ran out, 5 no result in time
           --gallery            open the interface gallery instead of the game
           --fullscreen         open full screen
           --help               show this text
-        Exit codes: 0 done, 1 unexpected error (see player.log), 2 bad command line.
+        Exit codes: 0 done (or won), 1 unexpected error (see player.log), 2 bad command line,
+          and with --until-result 3 failed, 4 countdown ran out, 5 no result in time.
         """;
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -36,6 +41,10 @@ public static class CommandLine
                 "--window" => WithWindow(options, Value(args, ref i)),
                 "--fullscreen" => options with { Fullscreen = true },
                 "--gallery" => options with { Gallery = true },
+                "--level" => options with { Level = NonNegativeInt(flag, Value(args, ref i)) },
+                "--car" => options with { Car = NonNegativeInt(flag, Value(args, ref i)) },
+                "--autopilot" => options with { Autopilot = true },
+                "--until-result" => options with { UntilResult = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new CommandLineException($"unknown option '{flag}'"),
             };
@@ -47,6 +56,10 @@ public static class CommandLine
         if (options.ScreenshotPath is not null && options.Headless)
         {
             throw new CommandLineException("--screenshot needs a window; leave out --headless");
+        }
+        if (options.Gallery && (options.Level is not null || options.Car is not null))
+        {
+            throw new CommandLineException("--gallery opens the gallery, not a level; leave out --level and --car");
         }
         return options;
     }
@@ -66,6 +79,11 @@ public static class CommandLine
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
             ? value
             : throw new CommandLineException($"{flag} needs a whole number above 0, not '{text}'");
+
+    private static int NonNegativeInt(string flag, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new CommandLineException($"{flag} needs a whole number from 0, not '{text}'");
 
     private static int AnyInt(string flag, string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)

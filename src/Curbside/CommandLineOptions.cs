@@ -22,5 +22,17 @@ public sealed record CommandLineOptions
     /// <summary>Open the interface gallery instead of the game.</summary>
     public bool Gallery { get; init; }
 
+    /// <summary>Start straight in the driving scene with this level selected (0-based).</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Start straight in the driving scene with this car selected (0-based).</summary>
+    public int? Car { get; init; }
+
+    /// <summary>The car drives itself along each level's guide path.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>Exit when the level ends, with its result as the exit code.</summary>
+    public bool UntilResult { get; init; }
+
     public bool ShowHelp { get; init; }
 }

@@ -12,14 +12,23 @@ public static class GameRunner
     public static int Run(CommandLineOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        var game = new CurbsideGame
+        {
+            OpenGallery = options.Gallery,
+            StartLevel = options.Level,
+            StartCar = options.Car,
+            Autopilot = options.Autopilot,
+            WatchForResult = options.UntilResult,
+        };
         var hostOptions = new HostOptions
         {
             DataDirectory = options.DataDirectory,
             Seed = options.Seed,
-            Game = new CurbsideGame { OpenGallery = options.Gallery },
+            Game = game,
             EchoLogToConsole = true,
         };
-        return options.Headless ? RunHeadless(hostOptions, options) : RunWindowed(hostOptions, options);
+        var exit = options.Headless ? RunHeadless(hostOptions, options) : RunWindowed(hostOptions, options);
+        return exit == ExitOk && options.UntilResult ? (int)(game.Watch?.Result ?? LevelResult.NoResult) : exit;
     }
 
     private static int RunHeadless(HostOptions hostOptions, CommandLineOptions options)

@@ -164,12 +164,7 @@ public sealed class VehicleController : Behaviour
     public float WheelSpinAngle(WheelPosition wheel) => spinAngles[(int)wheel];
 
     /// <summary>Where a wheel touches the ground, in the car's own axes.</summary>
-    public Vector3 WheelLocalPosition(WheelPosition wheel)
-    {
-        var x = wheel is WheelPosition.FrontLeft or WheelPosition.RearLeft ? -settings.Track / 2f : settings.Track / 2f;
-        var z = wheel is WheelPosition.FrontLeft or WheelPosition.FrontRight ? -settings.WheelBase / 2f : settings.WheelBase / 2f;
-        return new Vector3(x, 0f, z);
-    }
+    public Vector3 WheelLocalPosition(WheelPosition wheel) => settings.WheelContact(wheel);
 
     protected internal override void Awake()
     {
