@@ -1,4 +1,5 @@
 using System.Globalization;
+using Curbside.Driving;
 
 namespace Curbside;
 
@@ -16,6 +17,7 @@ public static class CommandLine
           --level N            start straight in the driving scene with level N selected (0-based)
           --car N              start straight in the driving scene with car N selected (0-based)
           --autopilot          the car drives itself along the level's guide path and parks
+          --view chase|top     the driving camera to start with (C switches it while driving)
           --until-result       exit when the level ends: 0 won, 3 failed, 4 countdown ran out, 5 no result in time
           --gallery            open the interface gallery instead of the game
           --fullscreen         open full screen
@@ -44,6 +46,7 @@ public static class CommandLine
                 "--level" => options with { Level = NonNegativeInt(flag, Value(args, ref i)) },
                 "--car" => options with { Car = NonNegativeInt(flag, Value(args, ref i)) },
                 "--autopilot" => options with { Autopilot = true },
+                "--view" => options with { View = ViewOf(Value(args, ref i)) },
                 "--until-result" => options with { UntilResult = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new CommandLineException($"unknown option '{flag}'"),
@@ -84,6 +87,13 @@ public static class CommandLine
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value)
             ? value
             : throw new CommandLineException($"{flag} needs a whole number from 0, not '{text}'");
+
+    private static DriveView ViewOf(string text) => text switch
+    {
+        "chase" => DriveView.Chase,
+        "top" => DriveView.TopDown,
+        _ => throw new CommandLineException($"--view needs chase or top, not '{text}'"),
+    };
 
     private static int AnyInt(string flag, string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)

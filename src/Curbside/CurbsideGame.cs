@@ -1,4 +1,5 @@
 using Curbside.Data;
+using Curbside.Driving;
 using Curbside.Level;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Services;
@@ -25,6 +26,9 @@ public sealed class CurbsideGame : IGame
     /// <summary>The car drives itself along each level's guide path.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>The driving camera to start with.</summary>
+    public DriveView StartView { get; init; } = DriveView.Chase;
+
     /// <summary>Watches for the end of the level and quits then (see <see cref="Watch"/>).</summary>
     public bool WatchForResult { get; init; }
 
@@ -38,7 +42,7 @@ public sealed class CurbsideGame : IGame
         engine.UI.UseFonts(Path.Combine(fonts, RegularFont), Path.Combine(fonts, BoldFont));
         engine.Scenes.Register(new StartSceneBuilder());
         engine.Scenes.Register(new GallerySceneBuilder());
-        engine.Scenes.Register(new ParkingSceneBuilder { Autopilot = Autopilot });
+        engine.Scenes.Register(new ParkingSceneBuilder { Autopilot = Autopilot, View = StartView });
         engine.Log.Write($"Curbside starting; data folder {engine.Data.Path}");
         var first = engine.Scenes.Load(OpenGallery ? GallerySceneBuilder.SceneName : StartSceneBuilder.SceneName);
         if (OpenGallery || first is null)

@@ -18,6 +18,7 @@ public static class GameRunner
             StartLevel = options.Level,
             StartCar = options.Car,
             Autopilot = options.Autopilot,
+            StartView = options.View,
             WatchForResult = options.UntilResult,
         };
         var hostOptions = new HostOptions

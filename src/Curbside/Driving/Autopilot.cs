@@ -134,7 +134,7 @@ public sealed class Autopilot : Behaviour
 
         // Pure pursuit from the rear axle, which moves along the heading whichever way the car goes.
         var rear = centre - forward * (settings.WheelBase / 2f);
-        var lookahead = Math.Clamp(2.2f + MathF.Abs(speed) / 3.6f * 0.45f, 2.2f, 4.5f);
+        var lookahead = Math.Clamp(1.5f + MathF.Abs(speed) / 3.6f * 0.45f, 1.5f, 4.5f);
         var aim = route.PointAt(progress + lookahead) - rear;
         var across = Vector2.Dot(aim, right);
         var ahead = Vector2.Dot(aim, forward);

@@ -55,10 +55,14 @@ internal static class CarModel
         builder.Add(PrimitiveType.Box, new(0f, (shoulder + roofHeight) / 2f, (roofFront + roofBack) / 2f), new(glassWidth, roofHeight - shoulder, roofBack - roofFront), Glass, gloss: 0.9f);
         AddScreen(builder, cabinFront, roofFront, shoulder, roofHeight, glassWidth);
         AddScreen(builder, cabinBack, roofBack, shoulder, roofHeight, glassWidth);
-        builder.Add(PrimitiveType.Box, new(0f, height - 0.035f, (roofFront + roofBack) / 2f), new(width * 0.86f, 0.07f, roofBack - roofFront + 0.08f), body, gloss: 0.55f);
+        // The roof is narrower than the glass, so that from above the side windows frame it.
+        builder.Add(PrimitiveType.Box, new(0f, height - 0.035f, (roofFront + roofBack) / 2f), new(width * 0.72f, 0.07f, (roofBack - roofFront) * 0.9f), body, gloss: 0.55f);
+        // A bonnet line and a dark grille make the front read from any side.
+        builder.Add(PrimitiveType.Box, new(0f, shoulder + 0.005f, nose + length * shape.CabinFront / 2f), new(width * 0.5f, 0.01f, length * shape.CabinFront * 0.7f), (body * 0.85f).WithAlpha(1f), gloss: 0.6f);
+        builder.Add(PrimitiveType.Box, new(0f, LampHeight(shoulder), nose + 0.03f), new(width * 0.36f, 0.1f, 0.04f), trim);
 
         // Lamps, plates and mirrors.
-        var lampY = shoulder - 0.13f;
+        var lampY = LampHeight(shoulder);
         var lampX = width / 2f - 0.24f;
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
@@ -106,7 +110,7 @@ internal static class CarModel
 
     /// <summary>How high the wheels' middles are, and how far out they sit, so that they show beside the body.</summary>
     public static Vector3 WheelPlace(Vector3 contact, CarLook look, float radius) =>
-        new(MathF.Sign(contact.X) * (look.width / 2f - WheelWidth * 0.4f), radius, contact.Z);
+        new(MathF.Sign(contact.X) * (look.width / 2f - WheelWidth * 0.25f), radius, contact.Z);
 
     private static Mesh RearLamps(string name, CarLook look, Color color, float outward, Vector3 size)
     {
@@ -119,6 +123,8 @@ internal static class CarModel
         }
         return builder.Build(name);
     }
+
+    private static float LampHeight(float shoulder) => shoulder - 0.13f;
 
     private static void AddScreen(MeshBuilder builder, float baseZ, float topZ, float bottom, float top, float width)
     {

@@ -22,6 +22,9 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
     /// <summary>The car drives itself along each level's guide path.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>The camera a level starts with.</summary>
+    public DriveView View { get; init; } = DriveView.Chase;
+
     public string Name => SceneName;
 
     public IEnumerable<float> Build(Scene scene)
@@ -41,6 +44,7 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
         var materials = new SceneMaterials();
         EnvironmentBuilder.Build(scene, materials);
         var cameras = MainCamera(scene);
+        cameras.view = View;
 
         var managerObject = scene.CreateObject(nameof(GameManager));
         var manager = managerObject.AddComponent<GameManager>();
