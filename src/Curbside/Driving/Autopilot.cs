@@ -38,6 +38,7 @@ public sealed class Autopilot : Behaviour
     private VehicleController? vehicle;
     private int leg;
     private int segment;
+    private int centreSegment;
     private float waited;
     private bool stopping;
 
@@ -119,8 +120,13 @@ public sealed class Autopilot : Behaviour
         var centre = new Vector2(transform.Position.X, transform.Position.Z);
         var speed = car.ForwardSpeedKmh * (route.Reverse ? -1f : 1f);
 
-        (segment, var progress) = route.Project(centre, segment);
-        var remaining = route.Length - progress;
+        // Pure pursuit from the rear axle, which moves along the heading whichever way the car goes:
+        // it follows the path, aiming an arc at a point a little way further along. Stops go by the
+        // car's middle, which the waypoints describe.
+        var rear = centre - forward * (settings.WheelBase / 2f);
+        (segment, var progress) = route.Project(rear, segment);
+        (centreSegment, var centreProgress) = route.Project(centre, centreSegment);
+        var remaining = route.Length - centreProgress;
         if (stopping || remaining <= Arrived)
         {
             stopping = true;
@@ -132,9 +138,7 @@ public sealed class Autopilot : Behaviour
             return;
         }
 
-        // Pure pursuit from the rear axle, which moves along the heading whichever way the car goes.
-        var rear = centre - forward * (settings.WheelBase / 2f);
-        var lookahead = Math.Clamp(1.5f + MathF.Abs(speed) / 3.6f * 0.45f, 1.5f, 4.5f);
+        var lookahead = (route.Reverse ? 2f : 2.6f) + MathF.Abs(speed) / 3.6f * 0.45f;
         var aim = route.PointAt(progress + lookahead) - rear;
         var across = Vector2.Dot(aim, right);
         var ahead = Vector2.Dot(aim, forward);
@@ -154,6 +158,7 @@ public sealed class Autopilot : Behaviour
     {
         stopping = false;
         segment = 0;
+        centreSegment = 0;
         leg++;
         if (Finished)
         {
