@@ -1,5 +1,6 @@
 using System.Globalization;
 using Curbside.Driving;
+using Curbside.Effects;
 
 namespace Curbside;
 
@@ -14,12 +15,14 @@ public static class CommandLine
           --screenshot FILE    write a PNG of the last frame (needs --frames and a window), then exit
           --seed N             seed of the game's random choices
           --window WxH         window size, for example 1280x720
-          --level N            start straight in the driving scene with level N selected (0-based)
-          --car N              start straight in the driving scene with car N selected (0-based)
+          --level N            start in the driving scene with level N selected (0-based)
+          --car N              start in the driving scene with car N selected (0-based)
           --autopilot          the car drives itself along the level's guide path and parks
           --view chase|top     the driving camera to start with (C switches it while driving)
           --until-result       exit when the level ends: 0 won, 3 failed, 4 countdown ran out, 5 no result in time
           --gallery            open the interface gallery instead of the game
+          --showcase           open the screen-effects showcase (lights over a wet floor) instead of the game
+          --quality N          graphics quality for this run, over the saved setting: 0 high, 1 medium, 2 low
           --fullscreen         open full screen
           --help               show this text
         Exit codes: 0 done (or won), 1 unexpected error (see player.log), 2 bad command line,
@@ -42,15 +45,21 @@ public static class CommandLine
                 "--seed" => options with { Seed = AnyInt(flag, Value(args, ref i)) },
                 "--window" => WithWindow(options, Value(args, ref i)),
                 "--fullscreen" => options with { Fullscreen = true },
-                "--gallery" => options with { Gallery = true },
                 "--level" => options with { Level = NonNegativeInt(flag, Value(args, ref i)) },
                 "--car" => options with { Car = NonNegativeInt(flag, Value(args, ref i)) },
                 "--autopilot" => options with { Autopilot = true },
                 "--view" => options with { View = ViewOf(Value(args, ref i)) },
                 "--until-result" => options with { UntilResult = true },
+                "--gallery" => options with { Gallery = true },
+                "--showcase" => options with { Showcase = true },
+                "--quality" => options with { Quality = QualityLevel(flag, Value(args, ref i)) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new CommandLineException($"unknown option '{flag}'"),
             };
+        }
+        if (options.Gallery && options.Showcase)
+        {
+            throw new CommandLineException("--gallery and --showcase each open a scene of their own; choose one");
         }
         if (options.ScreenshotPath is not null && options.Frames is null)
         {
@@ -63,6 +72,10 @@ public static class CommandLine
         if (options.Gallery && (options.Level is not null || options.Car is not null))
         {
             throw new CommandLineException("--gallery opens the gallery, not a level; leave out --level and --car");
+        }
+        if (options.Showcase && (options.Level is not null || options.Car is not null))
+        {
+            throw new CommandLineException("--showcase opens the showcase, not a level; leave out --level and --car");
         }
         return options;
     }
@@ -86,7 +99,7 @@ public static class CommandLine
     private static int NonNegativeInt(string flag, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value)
             ? value
-            : throw new CommandLineException($"{flag} needs a whole number from 0, not '{text}'");
+            : throw new CommandLineException($"{flag} needs a whole number, 0 or more, not '{text}'");
 
     private static DriveView ViewOf(string text) => text switch
     {
@@ -99,6 +112,11 @@ public static class CommandLine
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
             ? value
             : throw new CommandLineException($"{flag} needs a whole number, not '{text}'");
+
+    private static int QualityLevel(string flag, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value is >= GraphicsQuality.High and <= GraphicsQuality.Low
+            ? value
+            : throw new CommandLineException($"{flag} needs 0 (high), 1 (medium) or 2 (low), not '{text}'");
 
     private static CommandLineOptions WithWindow(CommandLineOptions options, string text)
     {

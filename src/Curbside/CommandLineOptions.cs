@@ -21,14 +21,20 @@ public sealed record CommandLineOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Start in the driving scene with this level selected (0-based).</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Start in the driving scene with this car selected (0-based).</summary>
+    public int? Car { get; init; }
+
     /// <summary>Open the interface gallery instead of the game.</summary>
     public bool Gallery { get; init; }
 
-    /// <summary>Start straight in the driving scene with this level selected (0-based).</summary>
-    public int? Level { get; init; }
+    /// <summary>Open the screen-effects showcase instead of the game.</summary>
+    public bool Showcase { get; init; }
 
-    /// <summary>Start straight in the driving scene with this car selected (0-based).</summary>
-    public int? Car { get; init; }
+    /// <summary>The graphics quality level for this run, over the saved setting.</summary>
+    public int? Quality { get; init; }
 
     /// <summary>The car drives itself along each level's guide path.</summary>
     public bool Autopilot { get; init; }

@@ -1,13 +1,13 @@
 using Curbside.Data;
 using Curbside.Driving;
-using Curbside.Level;
+using Curbside.Effects;
 using Curbside.Platform.Hosting;
-using Curbside.Platform.Services;
 using Curbside.Scenes;
+using Curbside.UI;
 
 namespace Curbside;
 
-/// <summary>The game as a host runs it: registers the scenes and loads the start scene (or the gallery).</summary>
+/// <summary>The game as a host runs it: registers the scenes and loads the start scene (or the gallery, or the showcase).</summary>
 public sealed class CurbsideGame : IGame
 {
     public const string FontFolder = "Fonts";
@@ -17,16 +17,22 @@ public sealed class CurbsideGame : IGame
     /// <summary>Opens the interface gallery instead of the game.</summary>
     public bool OpenGallery { get; init; }
 
-    /// <summary>Starts straight in the driving scene with this level selected; the saved one when only <see cref="StartCar"/> is set.</summary>
+    /// <summary>Opens the screen-effects showcase instead of the game.</summary>
+    public bool OpenShowcase { get; init; }
+
+    /// <summary>The graphics quality level for this run, over the saved setting.</summary>
+    public int? QualityOverride { get; init; }
+
+    /// <summary>Starts in the driving scene with this level selected (0-based) instead of the menu.</summary>
     public int? StartLevel { get; init; }
 
-    /// <summary>Starts straight in the driving scene with this car selected; the saved one when only <see cref="StartLevel"/> is set.</summary>
+    /// <summary>Starts in the driving scene with this car selected (0-based) instead of the menu.</summary>
     public int? StartCar { get; init; }
 
     /// <summary>The car drives itself along each level's guide path.</summary>
     public bool Autopilot { get; init; }
 
-    /// <summary>The driving camera to start with.</summary>
+    /// <summary>The driving camera a level starts with.</summary>
     public DriveView StartView { get; init; } = DriveView.Chase;
 
     /// <summary>Watches for the end of the level and quits then (see <see cref="Watch"/>).</summary>
@@ -35,48 +41,43 @@ public sealed class CurbsideGame : IGame
     /// <summary>The watch of <see cref="WatchForResult"/>, once booted.</summary>
     public ResultWatch? Watch { get; private set; }
 
+    private bool StartsDriving => StartLevel is not null || StartCar is not null;
+
     public void Boot(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var fonts = Path.Combine(engine.Resources.ContentRoot, FontFolder);
         engine.UI.UseFonts(Path.Combine(fonts, RegularFont), Path.Combine(fonts, BoldFont));
-        engine.Scenes.Register(new StartSceneBuilder());
+        var quality = new GraphicsQuality(QualityOverride);
+        engine.Scenes.Register(new StartSceneBuilder(StartsDriving ? CustomSceneManager.ParkingScene : CustomSceneManager.MainMenu));
         engine.Scenes.Register(new GallerySceneBuilder());
+        engine.Scenes.Register(new EffectsShowcaseSceneBuilder(quality));
         engine.Scenes.Register(new ParkingSceneBuilder { Autopilot = Autopilot, View = StartView });
         engine.Log.Write($"Curbside starting; data folder {engine.Data.Path}");
-        var first = engine.Scenes.Load(OpenGallery ? GallerySceneBuilder.SceneName : StartSceneBuilder.SceneName);
-        if (OpenGallery || first is null)
+        var first = engine.Scenes.Load(OpenGallery ? GallerySceneBuilder.SceneName : OpenShowcase ? EffectsShowcaseSceneBuilder.SceneName : StartSceneBuilder.SceneName);
+        if (OpenGallery || OpenShowcase)
         {
             return;
         }
-        if (WatchForResult)
+        if (StartsDriving)
+        {
+            StoreSelection();
+        }
+        if (WatchForResult && first is not null)
         {
             Watch = first.CreateObject(nameof(ResultWatch)).AddComponent<ResultWatch>();
         }
-        if (StartLevel is not null || StartCar is not null)
-        {
-            StartDriving(engine);
-        }
     }
 
-    private void StartDriving(Engine engine)
+    /// <summary>The level and car asked for go into the record, as the level selection would put them there.</summary>
+    private void StoreSelection()
     {
         var handler = DataHandler.Instance ?? throw new InvalidOperationException("The start scene has no data handler.");
-        var levels = handler.data.levels?.Length ?? 0;
-        var cars = handler.data.cars?.Length ?? 0;
-        var level = StartLevel ?? handler.SelectedLevelIndex;
-        var car = StartCar ?? handler.SelectedCarIndex;
-        if (level >= levels)
-        {
-            throw new CommandLineException($"--level {level} is not a level: there are {levels} (0 to {levels - 1})");
-        }
-        if (car >= cars)
-        {
-            throw new CommandLineException($"--car {car} is not a car: there are {cars} (0 to {cars - 1})");
-        }
-        if (!LevelFlow.EnterDrivingScene(engine, level, car))
-        {
-            throw new InvalidOperationException($"The driving scene could not be built; {GameLog.FileName} says why.");
-        }
+        var record = handler.data;
+        record.selectedLevelIndex = StartLevel ?? record.selectedLevelIndex;
+        record.selectedCarIndex = StartCar ?? record.selectedCarIndex;
+        handler.Save();
+        handler.Load();
+        Platform.Services.Log.Write($"Starting in {CustomSceneManager.ParkingScene} with level {handler.data.selectedLevelIndex} and car {handler.data.selectedCarIndex} selected.");
     }
 }

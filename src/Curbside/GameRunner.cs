@@ -1,4 +1,6 @@
+using Curbside.Data;
 using Curbside.Platform.Hosting;
+using Curbside.Platform.Services;
 
 namespace Curbside;
 
@@ -15,6 +17,8 @@ public static class GameRunner
         var game = new CurbsideGame
         {
             OpenGallery = options.Gallery,
+            OpenShowcase = options.Showcase,
+            QualityOverride = options.Quality,
             StartLevel = options.Level,
             StartCar = options.Car,
             Autopilot = options.Autopilot,
@@ -28,8 +32,32 @@ public static class GameRunner
             Game = game,
             EchoLogToConsole = true,
         };
+        CheckSelection(options, hostOptions.ResolveContentDirectory());
         var exit = options.Headless ? RunHeadless(hostOptions, options) : RunWindowed(hostOptions, options);
+        // A run that was to end with the level's result and did not (its frames ran out first) had none in time.
         return exit == ExitOk && options.UntilResult ? (int)(game.Watch?.Result ?? LevelResult.NoResult) : exit;
+    }
+
+    /// <summary>A level or car the content does not have is a bad command line (<see cref="CommandLineException"/>), found before anything starts.</summary>
+    private static void CheckSelection(CommandLineOptions options, string contentDirectory)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Level is null && options.Car is null)
+        {
+            return;
+        }
+        using var log = new GameLog(null, echoToConsole: false, capture: false);
+        var resources = new ResourceLoader(contentDirectory, log);
+        CheckIndex("--level", options.Level, "levels", resources.Read<LevelsResources>(ResourceLoader.ResourcesFolder + "/levelResources.json").levels.Length);
+        CheckIndex("--car", options.Car, "cars", resources.Read<CarTable>(CarTable.File).cars.Length);
+    }
+
+    private static void CheckIndex(string flag, int? index, string what, int count)
+    {
+        if (index >= count)
+        {
+            throw new CommandLineException($"{flag} {index} is past the game's {what}: there are {count}, numbered 0 to {count - 1}");
+        }
     }
 
     private static int RunHeadless(HostOptions hostOptions, CommandLineOptions options)

@@ -47,6 +47,7 @@ public sealed class Engine : IDisposable
         Graphics = new Graphics(this, windowed);
         Audio = new AudioSystem(Log);
         UI = new UISystem(this);
+        AdOverlay = new AdOverlay(Ads, UI);
         Tweens = new TweenManager(Clock, options.Seed ?? Environment.TickCount);
         MakeCurrent();
     }
@@ -103,6 +104,9 @@ public sealed class Engine : IDisposable
 
     /// <summary>Canvases, hit testing, pointer notifications, focus and interface drawing.</summary>
     public UISystem UI { get; }
+
+    /// <summary>The adverts over the game: what a window point is on, clicks on them, their drawing.</summary>
+    public AdOverlay AdOverlay { get; }
 
     public TweenManager Tweens { get; }
 

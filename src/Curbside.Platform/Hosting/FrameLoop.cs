@@ -14,10 +14,16 @@ internal static class FrameLoop
         // Adverts run on real time; what their callbacks hand over is drained just below.
         engine.Ads.Advance(clock.UnscaledDeltaTime);
 
-        // 1. Input, and what other threads handed to the main thread.
+        // 1. Input, and what other threads handed to the main thread. The adverts are over the
+        // interface, so they hear the pointer first; a full-screen one leaves the interface nothing.
         engine.Dispatcher.Drain();
         engine.Input.Poll();
-        engine.UI.ProcessInput(engine.Input);
+        var covered = engine.Ads.FullScreen is not null;
+        var pointerOnAdverts = engine.AdOverlay.ProcessInput(engine.Input);
+        if (!covered)
+        {
+            engine.UI.ProcessInput(engine.Input, pointerOnAdverts);
+        }
 
         // A full-screen advert covers the game: its phases and end-of-frame work wait until it closes.
         if (engine.Ads.SuspendsGame)

@@ -72,5 +72,14 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>As if the window's drawing area had been resized: cameras, effects and the interface see the new size from now on.</summary>
+    public void ResizeScreen(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Engine.Graphics.SetScreenSize(width, height);
+        Engine.UI.ScreenSize = new System.Numerics.Vector2(width, height);
+    }
+
     public void Dispose() => Engine.Dispose();
 }

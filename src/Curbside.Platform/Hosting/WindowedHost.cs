@@ -114,8 +114,9 @@ public sealed class WindowedHost
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Background);
         graphics.RenderFrame();
-        // The interface canvases, over every camera's picture.
+        // The interface canvases, over every camera's picture, and the adverts over them.
         engine.UI.Draw();
+        engine.AdOverlay.Draw(engine.Input.PointerPosition);
         if (lastFrame && window.ScreenshotPath is { } path)
         {
             WriteScreenshot(path);

@@ -106,7 +106,7 @@ public sealed class VirtualInput : IInputDevice
     }
 
     /// <summary>Moves the pointer off the window: whatever it was over is told it left.</summary>
-    public void MovePointerAway() => Interface.VirtualPointer(new Vector2(-1e6f), down: false);
+    public void MovePointerAway() => Interface.VirtualPointer(UISystem.Away, down: false);
 
     public void ReleaseAll()
     {

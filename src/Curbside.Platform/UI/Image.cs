@@ -53,11 +53,12 @@ public sealed class Image : Graphic
     internal override void Draw(UiPainter painter, in UiNode node)
     {
         var top = DrawColor(node.Alpha);
-        if (top.A <= 0f || fillAmount <= 0f)
+        var bottom = GradientColor is { } gradient ? (gradient * Tint) with { A = gradient.A * Tint.A * node.Alpha } : top;
+        // A gradient may fade in from clear at the top.
+        if ((top.A <= 0f && bottom.A <= 0f) || fillAmount <= 0f)
         {
             return;
         }
-        var bottom = GradientColor is { } gradient ? (gradient * Tint) with { A = gradient.A * Tint.A * node.Alpha } : top;
         var saturation = (Material?.Saturation ?? 1f) * TintSaturation;
         var rect = node.Rect;
         if (Texture is { } texture && texture.TryGetGpuTexture(out var gpu))

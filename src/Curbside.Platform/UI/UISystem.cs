@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Input;
 using Curbside.Platform.Scenes;
+using Curbside.Platform.Services.Ads;
 
 namespace Curbside.Platform.UI;
 
@@ -27,6 +28,9 @@ namespace Curbside.Platform.UI;
 /// </summary>
 public sealed class UISystem : IDisposable
 {
+    /// <summary>A point no object is at, for a pointer that has left the interface.</summary>
+    internal static readonly Vector2 Away = new(-1e6f);
+
     private readonly Engine engine;
     private readonly List<Canvas> canvases = [];
     private readonly List<UiNode> nodes = [];
@@ -61,6 +65,11 @@ public sealed class UISystem : IDisposable
             screenSize = value;
         }
     }
+
+    /// <summary>The painter of the interface and of what is drawn over it (windowed host only).</summary>
+    internal UiPainter Painter => painter ??= new UiPainter(fonts);
+
+    internal FontLibrary Fonts => fonts;
 
     /// <summary>What has the keyboard and gamepad focus.</summary>
     public Selectable? Focused => focused is { IsActiveAndEnabled: true } ? focused : null;
@@ -110,13 +119,23 @@ public sealed class UISystem : IDisposable
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
-    /// <summary>Frame step 1: the pointer and the focus keys of this frame.</summary>
-    internal void ProcessInput(InputState input)
+    /// <summary>
+    /// Frame step 1: the pointer and the focus keys of this frame. When an advert covers the
+    /// pointer the interface hears it as gone away: what it was over is left and no click lands.
+    /// </summary>
+    internal void ProcessInput(InputState input, bool pointerCovered)
     {
         BuildFrame();
         if (input.HasPointer)
         {
-            Pointer(input.PointerPosition, input.IsPointerDown(PointerButton.Left));
+            if (pointerCovered)
+            {
+                Pointer(Away, down: false);
+            }
+            else
+            {
+                Pointer(input.PointerPosition, input.IsPointerDown(PointerButton.Left));
+            }
         }
         Navigate(input);
     }
@@ -214,7 +233,7 @@ public sealed class UISystem : IDisposable
         }
         BuildFrame();
         fonts.BeginFrame();
-        painter ??= new UiPainter(fonts);
+        var painter = Painter;
         painter.Begin();
         for (var i = 0; i < nodes.Count; i++)
         {
@@ -359,6 +378,10 @@ public sealed class UISystem : IDisposable
         if (!node.BlocksInput)
         {
             return "a canvas group above it lets the pointer through (blocks input is off)";
+        }
+        if (engine.AdOverlay.HitTest(point, screenSize).Target != AdOverlayTarget.None)
+        {
+            return "it is covered by an advert";
         }
         var hit = Hit(point);
         if (hit is null)

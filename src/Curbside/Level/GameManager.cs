@@ -1,9 +1,11 @@
 using System.Numerics;
+using Curbside.Ads;
 using Curbside.Data;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Timing;
 using Curbside.Platform.Vehicles;
+using Curbside.UI;
 
 namespace Curbside.Level;
 
@@ -141,11 +143,11 @@ public sealed class GameManager : Behaviour
         car.Rotation = checkPointRotation;
     }
 
-    public void EmptyRewardGP() => LevelFlow.ShowInterstitial();
+    public void EmptyRewardGP() => AdsPluginScript.Instance!.ShowInterstitial();
 
-    public void ShowDoubleRewardd() => LevelFlow.RecordReward("doubleReward");
+    public void ShowDoubleRewardd() => AdsPluginScript.Instance!.rewardType = RewardType.doubleReward;
 
-    public void ShowCashReward() => LevelFlow.RecordReward("freeCash");
+    public void ShowCashReward() => AdsPluginScript.Instance!.rewardType = RewardType.freeCash;
 
     public void ApplicationUrl(string url) => Engine.Device.OpenUrl(url);
 
@@ -166,10 +168,11 @@ public sealed class GameManager : Behaviour
         var data = Data;
         data.data.gameInit = true;
         data.comingFromGamePlay = true;
-        LevelFlow.LoadScene(LevelFlow.CurrentScene);
+        var loader = CustomSceneManager.instance!;
+        loader.LoadSceneAsync(loader.currentScene, false);
         if (Engine.Device.IsInternetReachable)
         {
-            LevelFlow.RecordReward("empty");
+            AdsPluginScript.Instance!.rewardType = RewardType.empty;
         }
         data.Save();
         data.Load();
@@ -179,12 +182,13 @@ public sealed class GameManager : Behaviour
     {
         yield return Wait.Seconds(0.5f);
         Data.comingFromGamePlay = true;
-        LevelFlow.LoadScene(LevelFlow.MenuScene);
+        CustomSceneManager.instance!.LoadSceneAsync(CustomSceneManager.MainMenu, false);
     }
 
     private IEnumerator<Wait> RestartLvl()
     {
         yield return Wait.Seconds(0.5f);
-        LevelFlow.LoadScene(LevelFlow.CurrentScene);
+        var loader = CustomSceneManager.instance!;
+        loader.LoadSceneAsync(loader.currentScene, false);
     }
 }

@@ -3,6 +3,7 @@ using Curbside.Platform.Physics;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
 using Curbside.Platform.Timing;
+using Curbside.UI;
 
 namespace Curbside.Level;
 
@@ -28,7 +29,8 @@ public sealed class LevelComplete : Behaviour
     public void RestartLevel()
     {
         Time.TimeScale = 1f;
-        LevelFlow.LoadScene(LevelFlow.CurrentScene);
+        var loader = CustomSceneManager.instance!;
+        loader.LoadSceneAsync(loader.currentScene, false);
     }
 
     protected override void OnTriggerEnter(Collider other)

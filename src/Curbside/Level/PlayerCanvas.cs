@@ -1,4 +1,5 @@
 using System.Globalization;
+using Curbside.Ads;
 using Curbside.Data;
 using Curbside.Platform.Events;
 using Curbside.Platform.Rendering;
@@ -15,7 +16,7 @@ namespace Curbside.Level;
 /// car has been parked (flash, sounds, the level-complete panel, the next level unlocked, the reward
 /// credited, analytics, the selection moved on).
 /// </summary>
-public sealed class PlayerCanvas : Behaviour
+public sealed class PlayerCanvas : Behaviour, IDoubleRewardHud
 {
     private static readonly InstanceCache<PlayerCanvas> instance = new();
 
@@ -54,6 +55,8 @@ public sealed class PlayerCanvas : Behaviour
     public int curretReward;
 
     public static PlayerCanvas? Instance => instance.Get();
+
+    int IDoubleRewardHud.CurrentReward => curretReward;
 
     /// <summary>Shows the throttle control that matches race mode.</summary>
     public void HandleGAS()
@@ -144,6 +147,14 @@ public sealed class PlayerCanvas : Behaviour
     public void DisableGasTutorial() => StartSequence(GassTutorialOff());
 
     public void DelayCompleteSound() => GameManager.Instance?.completeSound?.Play();
+
+    void IDoubleRewardHud.ShowDoubledReward(int amount)
+    {
+        if (cashhText is not null)
+        {
+            cashhText.Text = amount.ToString(CultureInfo.InvariantCulture);
+        }
+    }
 
     protected override void Start()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Ads;
 using Curbside.Driving;
 using Curbside.Level;
 using Curbside.Platform.Audio;
@@ -323,7 +324,7 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
 
         var twice = ActionButton(card, "DoubleRewardButton", "Double reward", IconGlyph.Play, 300f, primary: false);
         twice.OnClick.AddPersistentListener(manager.ShowDoubleRewardd);
-        twice.OnClick.AddPersistentListener(LevelFlow.ShowRewardedAd);
+        twice.OnClick.AddPersistentListener(static () => AdsPluginScript.Instance?.ShowRewardedAd());
         twice.OnClick.AddPersistentListener(() => twice.SceneObject.SetActive(false));
         ActionButton(card, "NextLevelButton", "Next level", IconGlyph.ArrowRight, 420f, primary: true).OnClick.AddPersistentListener(manager.NextMission);
         ActionButton(card, "CompleteHomeButton", "Home", IconGlyph.Home, 540f, primary: false).OnClick.AddPersistentListener(manager.Home);

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.Scenes;
 using Curbside.Platform.Tests.Support;
 
 namespace Curbside.Platform.Tests.Hosting;
@@ -56,7 +59,36 @@ public sealed class HeadlessHostTests
         test.Dispose();
     }
 
-    private sealed class FixedCounter : Curbside.Platform.Scenes.Behaviour
+    [Fact]
+    public void A_resized_screen_is_what_screen_cameras_and_their_effects_draw_from_then_on()
+    {
+        Camera? camera = null;
+        var sizes = new List<(int, int)>();
+        using var test = TestHost.Start(new SceneBuilder("Main", scene =>
+        {
+            camera = scene.CreateObject("camera").AddComponent<Camera>();
+            camera.SceneObject.AddComponent<SizeRecorder>().Sizes = sizes;
+        }));
+        test.Step();
+        camera!.Render();
+
+        test.Host.ResizeScreen(800, 600);
+        camera.Render();
+
+        Assert.Equal([(1280, 720), (800, 600)], sizes);
+        Assert.Equal((800, 600), (camera.PixelWidth, camera.PixelHeight));
+        Assert.Equal(new Vector2(800, 600), test.Engine.UI.ScreenSize);
+        Assert.Throws<ArgumentOutOfRangeException>(() => test.Host.ResizeScreen(0, 600));
+    }
+
+    private sealed class SizeRecorder : Behaviour, IRenderImageHandler
+    {
+        public List<(int, int)> Sizes { get; set; } = [];
+
+        public void OnRenderImage(RenderTexture source, RenderTexture destination) => Sizes.Add((source.Width, source.Height));
+    }
+
+    private sealed class FixedCounter : Behaviour
     {
         public int Steps { get; set; }
 

@@ -19,8 +19,10 @@ public sealed class SaveFileStartTests : IDisposable
 
     private static GameData ContentDefault(HeadlessHost host) => DefaultRecord.Load(host.Engine.Resources);
 
+    // The start scene's other components (adverts) log too; these are the lines about the save file.
     private static IEnumerable<string> StoreLines(HeadlessHost host) =>
-        host.Log.Messages.Where(m => !m.StartsWith("Curbside starting", StringComparison.Ordinal));
+        host.Log.Messages.Where(m => !m.StartsWith("Curbside starting", StringComparison.Ordinal)
+            && (m.Contains("GameData", StringComparison.Ordinal) || m.Contains("save", StringComparison.OrdinalIgnoreCase)));
 
     [Fact]
     public void A_first_run_with_an_earlier_versions_file_migrates_it_and_keeps_it()

@@ -19,8 +19,35 @@ public sealed class CommandLineTests
         }, options);
     }
 
+    [Fact]
+    public void A_level_and_a_car_are_read_as_numbers_from_0()
+    {
+        var options = CommandLine.Parse(["--level", "0", "--car", "6"]);
+        Assert.Equal((0, 6), (options.Level, options.Car));
+        Assert.Equal((null, null), (CommandLine.Parse([]).Level, CommandLine.Parse([]).Car));
+    }
+
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("2", 2)]
+    public void The_showcase_opens_at_the_quality_asked_for(string level, int quality)
+    {
+        var options = CommandLine.Parse(["--showcase", "--quality", level]);
+        Assert.Equal(new CommandLineOptions { Showcase = true, Quality = quality }, options);
+        Assert.Null(CommandLine.Parse([]).Quality);
+    }
+
     [Theory]
     [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("--quality needs 0 (high), 1 (medium) or 2 (low), not '3'", "--quality", "3")]
+    [InlineData("--quality needs 0 (high), 1 (medium) or 2 (low), not '-1'", "--quality", "-1")]
+    [InlineData("--quality needs 0 (high), 1 (medium) or 2 (low), not 'high'", "--quality", "high")]
+    [InlineData("--gallery and --showcase each open a scene of their own; choose one", "--showcase", "--gallery")]
+    [InlineData("--level needs a whole number, 0 or more, not '-1'", "--level", "-1")]
+    [InlineData("--car needs a whole number, 0 or more, not 'two'", "--car", "two")]
+    [InlineData("--car needs a value", "--car")]
+    [InlineData("--gallery opens the gallery, not a level; leave out --level and --car", "--gallery", "--level", "1")]
+    [InlineData("--showcase opens the showcase, not a level; leave out --level and --car", "--showcase", "--car", "0")]
     [InlineData("--frames needs a value", "--frames")]
     [InlineData("--frames needs a whole number above 0, not '0'", "--frames", "0")]
     [InlineData("--frames needs a whole number above 0, not 'ten'", "--frames", "ten")]

@@ -1,3 +1,4 @@
+using Curbside.Data;
 using Curbside.Tests.Support;
 
 namespace Curbside.Tests.Program;
@@ -21,6 +22,49 @@ public sealed class GameProcessTests
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("unknown option '--bogus'", result.Error, StringComparison.Ordinal);
         Assert.Contains("Usage: Curbside", result.Error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--level 15 is past the game's levels: there are 15, numbered 0 to 14", "--level", "15")]
+    [InlineData("--car 7 is past the game's cars: there are 7, numbered 0 to 6", "--level", "0", "--car", "7")]
+    public void A_level_or_car_the_content_lacks_exits_2_before_anything_starts(string message, params string[] args)
+    {
+        using var data = new TempFolder();
+        var result = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", data.Path, .. args]);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(message, result.Error, StringComparison.Ordinal);
+        Assert.False(File.Exists(data.File("GameData_1")));
+    }
+
+    [Fact]
+    public void A_level_and_car_on_the_command_line_are_saved_as_the_selection_and_the_driving_scene_is_asked_for()
+    {
+        using var data = new TempFolder();
+        var result = GameProcess.Run("--headless", "--frames", "150", "--data-dir", data.Path, "--level", "3", "--car", "1");
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        var saved = GameDataFormat.Read(File.ReadAllBytes(data.File("GameData_1")));
+        Assert.Equal((3, 1), (saved.selectedLevelIndex, saved.selectedCarIndex));
+        var log = File.ReadAllText(data.File("player.log"));
+        Assert.Contains("Starting in PARKING SCENE with level 3 and car 1 selected.", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("'MainMenu'", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_windowed_run_draws_the_start_banner_over_the_loading_screen()
+    {
+        using var data = new TempFolder();
+        var shot = data.File("banner.png");
+        var result = GameProcess.RunInWindow("--frames", "240", "--seed", "1", "--screenshot", shot, "--data-dir", data.Path);
+
+        Assert.True(result.ExitCode == 0, result.Output + result.Error);
+        var (width, _, pixels) = Png.Decode(shot);
+        // The standard banner sits top centre (480, 0, 320 × 50); its gold AD badge is at its right end.
+        var badge = (from y in Enumerable.Range(7, 12) from x in Enumerable.Range(772, 20) select pixels[y * width + x]).ToList();
+        Assert.True(badge.Count(pixel => Near(pixel, 0xFFC53D)) > badge.Count / 3, "no banner badge at the top of the window");
+        // The loading screen's shade fades in from clear to the backdrop colour at the bottom.
+        Assert.True(Near(pixels[715 * width + 640], 0x141922), "no shade under the loading bar");
     }
 
     [Fact]

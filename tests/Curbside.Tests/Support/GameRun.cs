@@ -9,12 +9,14 @@ internal static class GameRun
     /// <summary>The wall clock of every run: copies kept aside are named after it.</summary>
     public static readonly DateTimeOffset Now = new(2025, 3, 4, 10, 30, 15, TimeSpan.Zero);
 
-    public static HeadlessHost Start(string dataDirectory) => HeadlessHost.Start(new HostOptions
+    /// <summary>Boots the game; nothing has run a frame yet. <paramref name="adFailureRate"/> 1 makes every advert load fail.</summary>
+    public static HeadlessHost Start(string dataDirectory, CurbsideGame? game = null, float adFailureRate = 0f, int seed = 1) => HeadlessHost.Start(new HostOptions
     {
         DataDirectory = dataDirectory,
-        Seed = 1,
-        Game = new CurbsideGame(),
+        Seed = seed,
+        Game = game ?? new CurbsideGame(),
         Clock = new FixedClock(Now),
+        AdFailureRate = adFailureRate,
     });
 
     public static DataHandler Handler => DataHandler.Instance ?? throw new InvalidOperationException("The start scene has no data handler.");

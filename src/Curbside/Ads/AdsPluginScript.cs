@@ -1,0 +1,434 @@
+using System.Globalization;
+using Curbside.Data;
+using Curbside.Platform.Events;
+using Curbside.Platform.Scenes;
+using Curbside.Platform.Services;
+using Curbside.Platform.Services.Ads;
+using Curbside.Platform.Timing;
+using Curbside.Platform.UI;
+
+namespace Curbside.Ads;
+
+/// <summary>
+/// The game's one gateway to the house-advert service: banners, the medium rectangle,
+/// interstitial, app-open and rewarded adverts, their log lines, the fresh request after an
+/// interstitial or app-open advert closes or fails to show, and the grant of a watched rewarded
+/// advert. It lives in the start scene for the whole run.
+/// </summary>
+/// <remarks>
+/// The service calls back on its own thread; every handler here is handed over to the main
+/// thread, so that log lines reach the run's log and game state is only touched there.
+/// </remarks>
+public sealed class AdsPluginScript : Behaviour
+{
+    /// <summary>Cash granted for a watched <see cref="RewardType.freeCash"/> advert.</summary>
+    public const int FreeCashAmount = 5000;
+
+    /// <summary>Gold granted for a watched <see cref="RewardType.freeGold"/> advert.</summary>
+    public const int FreeGoldAmount = 1;
+
+    /// <summary>Gold granted for a watched <see cref="RewardType.freeGoldX"/> advert.</summary>
+    public const int FreeGoldXAmount = 100;
+
+    private static readonly InstanceCache<AdsPluginScript> instance = new();
+
+    /// <summary>Every request uses the test unit id of its kind.</summary>
+    public bool isTestMode;
+
+    /// <summary>Set as soon as the service's initialisation has been asked for.</summary>
+    public bool adsInit;
+
+    public BannerView? bannerView;
+
+    /// <summary>The one interstitial slot, shared by both interstitial requests.</summary>
+    public InterstitialAd? interstitial;
+
+    public BannerView? rectangleAdBannerView;
+
+    public AppOpenAd? appOpenAdView;
+
+    /// <summary>True while a full-screen interstitial or rewarded advert is on screen.</summary>
+    public bool isWatchingAd;
+
+    /// <summary>The prompt that tells what a rewarded advert grants.</summary>
+    public Label? rewardedText;
+
+    /// <summary>Invoked when a watched rewarded advert reports its reward.</summary>
+    public SceneEvent onRewardedAdComplete = new();
+
+    public RewardedAd? rewardedAd;
+
+    /// <summary>The kind the next watched rewarded advert grants; the menus and the driving scene set it.</summary>
+    public RewardType rewardType;
+
+    /// <summary>The game's own creatives, handed to the service when it is initialised.</summary>
+    public HouseAdvert[] houseAdverts = [];
+
+    /// <summary>A watched advert for a car kind: the car number, 1 to 6.</summary>
+    public static event Action<int>? OnCarAdWatched;
+
+    /// <summary>The first controller created, or the first one found in the loaded scenes.</summary>
+    public static AdsPluginScript? Instance => instance.Get();
+
+    private string BannerUnitId => isTestMode ? MedaitionSetting.bannerTestId : MedaitionSetting.bannerAdId;
+
+    private bool IsAppOpenAvailable => appOpenAdView is not null && appOpenAdView.CanShowAd();
+
+    public void InitializeMobileAds()
+    {
+        var ads = Engine.Ads;
+        if (houseAdverts.Length > 0)
+        {
+            ads.SetAdverts(houseAdverts);
+        }
+        ads.PauseGameWhileFullScreen = true;
+        ads.Initialize(static () => { });
+        adsInit = true;
+    }
+
+    public void LoadAd()
+    {
+        RequestInterstitial();
+        RequestAppOpen();
+    }
+
+    /// <summary>Requests an interstitial when neither a rewarded advert nor an interstitial is ready.</summary>
+    public void CheckForAds()
+    {
+        if ((rewardedAd is null || !rewardedAd.CanShowAd()) && !isinterstitailaAvailable())
+        {
+            RequestInterstitial();
+        }
+    }
+
+    public void RequestBanner(AdPosition position, AdSize size)
+    {
+        var adUnitId = BannerUnitId;
+        bannerView?.Destroy();
+        bannerView = null;
+        bannerView = LoadBanner(adUnitId, size, position);
+    }
+
+    /// <summary>A standard banner at the top of the screen.</summary>
+    public void RequestBanner() => RequestBanner(AdPosition.Top, AdSize.Banner);
+
+    public void ShowBanner(AdPosition position, AdSize size) => RequestBanner(position, size);
+
+    public void ShowBanner() => bannerView?.Show();
+
+    public void HideBanner() => bannerView?.Hide();
+
+    /// <summary>A medium rectangle at <paramref name="position"/>, with the banner unit ids.</summary>
+    public void RequestRectangle(AdPosition position)
+    {
+        var adUnitId = BannerUnitId;
+        rectangleAdBannerView?.Destroy();
+        rectangleAdBannerView = LoadBanner(adUnitId, AdSize.MediumRectangle, position);
+    }
+
+    public void ShowRectangleAd() => rectangleAdBannerView?.Show();
+
+    public void HideRectangleAd() => rectangleAdBannerView?.Hide();
+
+    public void RequestInterstitial() =>
+        LoadInterstitial(isTestMode ? MedaitionSetting.intertetitalTestId : MedaitionSetting.intertetitalAdId);
+
+    /// <summary>The same as <see cref="RequestInterstitial"/> with the second pair of unit ids, into the same slot.</summary>
+    public void RequestStaticInterstitial() =>
+        LoadInterstitial(isTestMode ? MedaitionSetting.interstitailTestId : MedaitionSetting.staticIntertetitalAdId);
+
+    public bool isinterstitailaAvailable() => interstitial is not null && interstitial.CanShowAd();
+
+    /// <summary>Shows the held interstitial when it is ready; otherwise requests one for next time.</summary>
+    public void ShowInterstitial()
+    {
+        if (isinterstitailaAvailable())
+        {
+            interstitial!.Show();
+        }
+        else
+        {
+            RequestInterstitial();
+        }
+    }
+
+    /// <summary>Shows the held interstitial without asking whether it is ready.</summary>
+    public void ShowInterStitialStatic() => interstitial?.Show();
+
+    public void DestroyInterstitial() => interstitial?.Destroy();
+
+    public void RequestAppOpen() =>
+        LoadAppOpen(isTestMode ? MedaitionSetting.appOpenTestId : MedaitionSetting.appOpenAdId);
+
+    public void RequestAppOpenStart() =>
+        LoadAppOpen(isTestMode ? MedaitionSetting.appOpenTestId : MedaitionSetting.appOpenAdIdStart);
+
+    public void ShowAppOpen()
+    {
+        if (IsAppOpenAvailable)
+        {
+            appOpenAdView!.Show();
+        }
+        else
+        {
+            RequestAppOpen();
+        }
+    }
+
+    /// <summary>The same as <see cref="ShowAppOpen"/>: a miss requests with the regular app-open ids.</summary>
+    public void ShowAppOpenStart() => ShowAppOpen();
+
+    public void CreateAndLoadRewardedAd()
+    {
+        var adUnitId = isTestMode ? MedaitionSetting.rewardedTestId : MedaitionSetting.rewardedAdId;
+        RewardedAd.Load(adUnitId, new AdRequest(), Engine.Ads.OnMainThread<RewardedAd?, AdError?>(OnRewardedAdLoaded));
+    }
+
+    /// <summary>
+    /// Shows the held rewarded advert; watched to the close it grants <see cref="rewardType"/>.
+    /// With none ready it requests one, so that a later press finds it.
+    /// </summary>
+    public void ShowRewardedAd()
+    {
+        if (rewardedAd is { } ad && ad.CanShowAd())
+        {
+            ad.Show(Engine.Ads.OnMainThread<Reward>(OnUserEarnedReward));
+        }
+        else
+        {
+            CreateAndLoadRewardedAd();
+        }
+    }
+
+    /// <summary>Writes what a rewarded advert of <paramref name="type"/> grants into the prompt; other kinds leave it as it is.</summary>
+    public void SetupRewardedText(RewardType type)
+    {
+        var text = type switch
+        {
+            RewardType.freeCash => "Watch video ad to get <color=#5FD1C4> 5000 CASH </color>",
+            RewardType.freeGold => "Watch video ad to <color=#5FD1C4>get 1 Gold</color>",
+            RewardType.freeSpin => "Watch video ad to <color=#5FD1C4>free lucky spin</color>",
+            _ => null,
+        };
+        if (text is not null && rewardedText is not null)
+        {
+            rewardedText.Text = text;
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (instance.Peek() is { } first && first != this)
+        {
+            // Only the first controller runs; a copy in another scene goes away untouched.
+            Enabled = false;
+            SceneObject.Destroy();
+            return;
+        }
+        instance.Set(this);
+    }
+
+    protected override void Start()
+    {
+        InitializeMobileAds();
+        RequestInterstitial();
+        RequestAppOpen();
+        CreateAndLoadRewardedAd();
+    }
+
+    private static string Paid(string format, AdValue value) =>
+        string.Format(CultureInfo.InvariantCulture, format, value.Value, value.CurrencyCode);
+
+    private static void Credit(string? counter, int amount)
+    {
+        if (counter is null)
+        {
+            return;
+        }
+        DataHandler.Instance?.IncrementData(counter, amount);
+        AnalyticsManager.Instance?.EarnedVirtualCurrency(counter, amount);
+    }
+
+    private BannerView LoadBanner(string adUnitId, AdSize size, AdPosition position)
+    {
+        var view = new BannerView(adUnitId, size, position);
+        Log.Write("Loading banner ad.");
+        view.LoadAd(new AdRequest());
+        ListenToBanner(view);
+        return view;
+    }
+
+    private void ListenToBanner(BannerView view)
+    {
+        var ads = Engine.Ads;
+        view.OnBannerAdLoaded += ads.OnMainThread(() => Log.Write("Banner view loaded an ad with response : " + view.GetResponseInfo()));
+        view.OnBannerAdLoadFailed += ads.OnMainThread<AdError>(error => Log.Error("Banner view failed to load an ad with error : " + error));
+        view.OnAdPaid += ads.OnMainThread<AdValue>(value => Log.Write(Paid("Banner view paid {0} {1}.", value)));
+        view.OnAdImpressionRecorded += ads.OnMainThread(() => Log.Write("Banner view recorded an impression."));
+        view.OnAdClicked += ads.OnMainThread(() => Log.Write("Banner view was clicked."));
+        view.OnAdFullScreenContentOpened += ads.OnMainThread(() => Log.Write("Banner view full screen content opened."));
+        view.OnAdFullScreenContentClosed += ads.OnMainThread(() => Log.Write("Banner view full screen content closed."));
+    }
+
+    private void LoadInterstitial(string adUnitId)
+    {
+        interstitial?.Destroy();
+        InterstitialAd.Load(adUnitId, new AdRequest(), Engine.Ads.OnMainThread<InterstitialAd?, AdError?>(OnInterstitialLoaded));
+    }
+
+    private void OnInterstitialLoaded(InterstitialAd? ad, AdError? error)
+    {
+        if (ad is null || error is not null)
+        {
+            Log.Error("interstitial ad failed to load an ad with error : " + error);
+            return;
+        }
+        Log.Write("Interstitial ad loaded with response : " + ad.GetResponseInfo());
+        interstitial = ad;
+        ListenToInterstitial(ad);
+    }
+
+    private void ListenToInterstitial(InterstitialAd ad)
+    {
+        var ads = Engine.Ads;
+        ad.OnAdPaid += ads.OnMainThread<AdValue>(value => Log.Write(Paid("Interstitial ad paid {0} {1}.", value)));
+        ad.OnAdImpressionRecorded += ads.OnMainThread(() => Log.Write("Interstitial ad recorded an impression."));
+        ad.OnAdClicked += ads.OnMainThread(() => Log.Write("Interstitial ad was clicked."));
+        ad.OnAdFullScreenContentOpened += ads.OnMainThread(() =>
+        {
+            Log.Write("Interstitial ad full screen content opened.");
+            isWatchingAd = true;
+        });
+        ad.OnAdFullScreenContentClosed += ads.OnMainThread(() =>
+        {
+            Log.Write("Interstitial ad full screen content closed.");
+            RequestInterstitial();
+            isWatchingAd = false;
+        });
+        ad.OnAdFullScreenContentFailed += ads.OnMainThread<AdError>(error =>
+        {
+            Log.Error("Interstitial ad failed to open full screen content with error : " + error);
+            RequestInterstitial();
+            isWatchingAd = false;
+        });
+    }
+
+    private void LoadAppOpen(string adUnitId) =>
+        AppOpenAd.Load(adUnitId, new AdRequest(), Engine.Ads.OnMainThread<AppOpenAd?, AdError?>(OnAppOpenLoaded));
+
+    private void OnAppOpenLoaded(AppOpenAd? ad, AdError? error)
+    {
+        if (ad is null || error is not null)
+        {
+            Log.Error("app open ad failed to load an ad with error : " + error);
+            return;
+        }
+        Log.Write("App open ad loaded with response : " + ad.GetResponseInfo());
+        appOpenAdView = ad;
+        ListenToAppOpen(ad);
+    }
+
+    private void ListenToAppOpen(AppOpenAd ad)
+    {
+        var ads = Engine.Ads;
+        ad.OnAdPaid += ads.OnMainThread<AdValue>(value => Log.Write(Paid("App open ad paid {0} {1}.", value)));
+        ad.OnAdImpressionRecorded += ads.OnMainThread(() => Log.Write("App open ad recorded an impression."));
+        ad.OnAdClicked += ads.OnMainThread(() => Log.Write("App open ad was clicked."));
+        ad.OnAdFullScreenContentOpened += ads.OnMainThread(() => Log.Write("App open ad full screen content opened."));
+        ad.OnAdFullScreenContentClosed += ads.OnMainThread(() =>
+        {
+            Log.Write("App open ad full screen content closed.");
+            RequestAppOpen();
+        });
+        ad.OnAdFullScreenContentFailed += ads.OnMainThread<AdError>(error =>
+        {
+            Log.Error("App open ad failed to open full screen content with error : " + error);
+            RequestAppOpen();
+        });
+    }
+
+    private void OnRewardedAdLoaded(RewardedAd? ad, AdError? error)
+    {
+        if (ad is null || error is not null)
+        {
+            Log.Error("Rewarded ad failed to load an ad with error : " + error);
+            return;
+        }
+        Log.Write("Rewarded ad loaded with response : " + ad.GetResponseInfo());
+        rewardedAd = ad;
+        ListenToRewarded(ad);
+    }
+
+    private void ListenToRewarded(RewardedAd ad)
+    {
+        var ads = Engine.Ads;
+        ad.OnAdPaid += ads.OnMainThread<AdValue>(value => Log.Write(Paid("Rewarded ad paid {0} {1}.", value)));
+        ad.OnAdImpressionRecorded += ads.OnMainThread(() => Log.Write("Rewarded ad recorded an impression."));
+        ad.OnAdClicked += ads.OnMainThread(() => Log.Write("Rewarded ad was clicked."));
+        ad.OnAdFullScreenContentOpened += ads.OnMainThread(() =>
+        {
+            Log.Write("Rewarded ad full screen content opened.");
+            isWatchingAd = true;
+        });
+        ad.OnAdFullScreenContentClosed += ads.OnMainThread(() =>
+        {
+            Log.Write("Rewarded ad full screen content closed.");
+            isWatchingAd = false;
+            // Each advert is shown once: the next reward button finds a fresh one.
+            CreateAndLoadRewardedAd();
+        });
+        ad.OnAdFullScreenContentFailed += ads.OnMainThread<AdError>(error =>
+        {
+            Log.Error("Rewarded ad failed to open full screen content with error : " + error);
+            isWatchingAd = false;
+        });
+    }
+
+    /// <summary>The service's reward report for a watched advert; the grant follows two seconds later.</summary>
+    private void OnUserEarnedReward(Reward reward)
+    {
+        StartSequence(ClaimReward());
+        onRewardedAdComplete.Invoke();
+        Log.Write(string.Format(CultureInfo.InvariantCulture, "Rewarded ad rewarded the user. Type: {0}, amount: {1}.", reward.Type, reward.Amount));
+    }
+
+    private IEnumerator<Wait> ClaimReward()
+    {
+        yield return Wait.Seconds(2f);
+        // The kind pending now is granted, even if it changed during the wait.
+        Grant(rewardType);
+        yield return Wait.Seconds(1f);
+    }
+
+    private static void Grant(RewardType kind)
+    {
+        var statics = Statics.Instance;
+        switch (kind)
+        {
+            case >= RewardType.car1 and <= RewardType.car6:
+                OnCarAdWatched?.Invoke((int)kind);
+                break;
+            case RewardType.freeCash:
+                Credit(statics?.cashId, FreeCashAmount);
+                break;
+            case RewardType.doubleReward when Find.First<IDoubleRewardHud>() is { } hud:
+                var doubled = unchecked(2 * hud.CurrentReward);
+                hud.ShowDoubledReward(doubled);
+                Credit(statics?.cashId, doubled);
+                break;
+            case RewardType.freeGold:
+                Credit(statics?.goldId, FreeGoldAmount);
+                break;
+            case RewardType.freeSpin when Find.First<IFreeSpinWheel>() is { } wheel:
+                wheel.SpinTheWheelFree();
+                if (statics is not null)
+                {
+                    AnalyticsManager.Instance?.EarnedVirtualCurrency(statics.spinId, 1);
+                }
+                break;
+            case RewardType.freeGoldX:
+                Credit(statics?.goldId, FreeGoldXAmount);
+                break;
+        }
+    }
+}

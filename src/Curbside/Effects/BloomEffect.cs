@@ -1,0 +1,119 @@
+using System.Numerics;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.Scenes;
+
+namespace Curbside.Effects;
+
+/// <summary>
+/// Makes the bright parts of its camera's image glow: the light above a soft threshold goes into a
+/// half-size texture, is blurred down a chain of ever smaller ones and back up, and is added to the
+/// image with a tint, a lens-dirt texture and a touch of colour fringing. The chain's textures come
+/// from the pool and go back in the same call.
+/// </summary>
+public sealed class BloomEffect : Behaviour, IRenderImageHandler
+{
+    public const int BoxDownPrefilterPass = 0;
+    public const int BoxDownPass = 1;
+    public const int BoxUpPass = 2;
+    public const int ApplyBloomPass = 3;
+    public const int DebugBloomPass = 4;
+
+    /// <summary>Levels the chain can hold.</summary>
+    public const int MaximumIterations = 16;
+
+    private static readonly int LenseTexture = Shader.PropertyToID("_LenseTex");
+    private static readonly int SourceTexture = Shader.PropertyToID("_SourceTex");
+
+    /// <summary>Smudges on the lens that light up where the glow is; "_LenseTex".</summary>
+    public Texture? lenseDirt;
+
+    public Shader bloomShader = EffectShaders.Bloom;
+    public Color colorTint = Color.White;
+    public float intensity = 1f;
+
+    /// <summary>Levels of the chain, the first half-size one included; at most <see cref="MaximumIterations"/>.</summary>
+    public int iterations = 4;
+
+    /// <summary>Brightness (in linear light) where the glow starts.</summary>
+    public float threshold = 1f;
+
+    /// <summary>0 cuts off hard at the threshold; 1 fades in from well below it.</summary>
+    public float softThreshold = 0.5f;
+
+    public float chromatic = 1f;
+
+    /// <summary>Shows the glow alone.</summary>
+    public bool debug;
+
+    public string colorProperty = "_Color";
+    public string filerProperty = "_Filter";
+    public string intensityProperty = "_Intensity";
+    public string chromaticProperty = "_Chromatic";
+
+    private readonly RenderTexture?[] textures = new RenderTexture?[MaximumIterations];
+    private Material? bloom;
+
+    /// <summary>The material the passes draw with, made on the first image.</summary>
+    internal Material? BloomMaterial => bloom;
+
+    public void OnRenderImage(RenderTexture source, RenderTexture destination)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(destination);
+        bloom ??= new Material(bloomShader) { Name = "Bloom" };
+        var graphics = Engine.Graphics;
+
+        var knee = threshold * softThreshold;
+        bloom.SetVector(filerProperty, new Vector4(threshold, threshold - knee, 2f * knee, 0.25f / (knee + 0.00001f)));
+        bloom.SetFloat(intensityProperty, Color.GammaToLinear(intensity));
+        bloom.SetFloat(chromaticProperty, chromatic);
+        bloom.SetColor(colorProperty, colorTint);
+
+        var width = source.Width / 2;
+        var height = source.Height / 2;
+        var format = source.Format;
+        var current = RenderTexture.GetTemporary(width, height, 0, format);
+        textures[0] = current;
+        graphics.Blit(source, current, bloom, BoxDownPrefilterPass);
+
+        var levels = 1;
+        var wanted = Math.Min(iterations, MaximumIterations);
+        for (var i = 1; i < wanted; i++)
+        {
+            width /= 2;
+            height /= 2;
+            if (height < 2)
+            {
+                break;
+            }
+            var next = RenderTexture.GetTemporary(width, height, 0, format);
+            textures[i] = next;
+            graphics.Blit(current, next, bloom, BoxDownPass);
+            current = next;
+            levels++;
+        }
+
+        for (var i = levels - 2; i >= 0; i--)
+        {
+            var larger = textures[i]!;
+            textures[i] = null;
+            graphics.Blit(current, larger, bloom, BoxUpPass);
+            RenderTexture.ReleaseTemporary(current);
+            current = larger;
+        }
+        // Every level goes back to the pool in this call; no entry keeps one.
+        textures[levels - 1] = null;
+
+        if (debug)
+        {
+            graphics.Blit(current, destination, bloom, DebugBloomPass);
+        }
+        else
+        {
+            bloom.SetTexture(LenseTexture, lenseDirt);
+            bloom.SetTexture(SourceTexture, source);
+            graphics.Blit(current, destination, bloom, ApplyBloomPass);
+        }
+        RenderTexture.ReleaseTemporary(current);
+    }
+}

@@ -1,0 +1,139 @@
+using Curbside.Ads;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.Scenes;
+using Curbside.Platform.Timing;
+using Curbside.Platform.UI;
+
+namespace Curbside.UI;
+
+/// <summary>
+/// The scene loader of the start scene. Content scenes are loaded one at a time on top of the
+/// start scene: the loader unloads the current one, shows the loading screen with a random
+/// picture, loads the next one in the background, makes it the active scene and announces it
+/// through <see cref="OnSceneLoaded"/>. It never hides the loading screen itself.
+/// </summary>
+public sealed class CustomSceneManager : Behaviour
+{
+    public const string MainMenu = "MainMenu";
+    public const string ParkingScene = "PARKING SCENE";
+
+    /// <summary>Slider value shown one second into a load, before the scene starts loading.</summary>
+    public const float WaitingProgress = 0.3f;
+
+    /// <summary>The loader; set on creation.</summary>
+    public static CustomSceneManager? instance;
+
+    /// <summary>The content scene loaded last; empty at start.</summary>
+    public string currentScene = "";
+
+    /// <summary>The loading screen's progress bar.</summary>
+    public Slider? slider;
+
+    /// <summary>The loading screen.</summary>
+    public SceneObject? Loading;
+
+    /// <summary>The loading screen's picture.</summary>
+    public Image? loadingImage;
+
+    /// <summary>The pictures a load picks from.</summary>
+    public Texture[] loadings = [];
+
+    /// <summary>The content scene the first frame opens: the menu, or the driving scene when the command line asks for a level.</summary>
+    public string firstScene = MainMenu;
+
+    private SceneLoadOperation? async;
+
+    /// <summary>Raised once after each asynchronous load, when the new scene is the active one.</summary>
+    public static event Action<string>? OnSceneLoaded;
+
+    /// <summary>Unloads the current content scene and loads <paramref name="s"/> behind the loading screen.</summary>
+    /// <param name="s">The scene's name.</param>
+    /// <param name="showDetail">Has no effect.</param>
+    public void LoadSceneAsync(string s, bool showDetail)
+    {
+        ReleaseUnusedMemory();
+        PickLoadingPicture();
+        if (!string.IsNullOrEmpty(currentScene))
+        {
+            Engine.Scenes.Unload(currentScene);
+        }
+        currentScene = s;
+        StartSequence(AsyncLoadScene(s));
+    }
+
+    /// <summary>Loads <paramref name="s"/> at once, behind the loading screen; it announces nothing and leaves the active scene as it is.</summary>
+    public void LoadScene(string s)
+    {
+        PickLoadingPicture();
+        Loading?.SetActive(true);
+        if (!string.IsNullOrEmpty(currentScene))
+        {
+            Engine.Scenes.Unload(currentScene);
+        }
+        currentScene = s;
+        Engine.Scenes.Load(s, LoadSceneMode.Additive);
+    }
+
+    /// <summary>Back to the menu.</summary>
+    public void EndStory() => LoadSceneAsync(MainMenu, false);
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        LoadSceneAsync(firstScene, false);
+        StartSequence(LoadInterStitial());
+    }
+
+    /// <summary>
+    /// A garbage collection; the unloaded scene's idle render textures and composed meshes are
+    /// freed by the rendering layer when its unload finishes.
+    /// </summary>
+    private static void ReleaseUnusedMemory() => GC.Collect();
+
+    private static IEnumerator<Wait> LoadInterStitial()
+    {
+        yield return Wait.Seconds(2f);
+        AdsPluginScript.Instance?.RequestBanner();
+        yield return Wait.Seconds(3f);
+        AdsPluginScript.Instance?.RequestInterstitial();
+    }
+
+    private void PickLoadingPicture()
+    {
+        if (loadingImage is not null && loadings.Length > 0)
+        {
+            loadingImage.Texture = loadings[Engine.Random.Range(0, loadings.Length)];
+        }
+    }
+
+    private IEnumerator<Wait> AsyncLoadScene(string s)
+    {
+        // The slider keeps the value of the previous load for this first second.
+        Loading?.SetActive(true);
+        yield return Wait.Seconds(1f);
+        SetSlider(WaitingProgress);
+        yield return Wait.Seconds(1f);
+        var operation = async = Engine.Scenes.LoadAsync(s, LoadSceneMode.Additive);
+        while (!operation.IsDone)
+        {
+            if (operation.Failed)
+            {
+                // The scene manager has logged why; the loading screen stays up.
+                yield break;
+            }
+            SetSlider(operation.Progress);
+            yield return Wait.NextFrame;
+        }
+        Engine.Scenes.SetActiveScene(operation.Scene!);
+        OnSceneLoaded?.Invoke(s);
+    }
+
+    private void SetSlider(float value)
+    {
+        if (slider is not null)
+        {
+            slider.Value = value;
+        }
+    }
+}

@@ -1,0 +1,20 @@
+using Curbside.Platform.Scenes;
+using Curbside.Platform.UI;
+
+namespace Curbside.UI;
+
+/// <summary>Shows one of <see cref="tips"/>, picked afresh each time the loading screen comes up.</summary>
+public sealed class LoadingTip : Behaviour
+{
+    public Label? label;
+
+    public string[] tips = [];
+
+    protected override void OnEnable()
+    {
+        if (label is not null && tips.Length > 0)
+        {
+            label.Text = tips[Engine.Random.Range(0, tips.Length)];
+        }
+    }
+}

@@ -1,0 +1,270 @@
+using System.Numerics;
+using Curbside.Platform.Hosting;
+using Curbside.Platform.Input;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.Scenes;
+using Curbside.Platform.Services.Ads;
+using Curbside.Platform.Tests.Support;
+using Curbside.Platform.UI;
+
+namespace Curbside.Platform.Tests.Services.Ads;
+
+/// <summary>The adverts over the game as a viewer meets them: where their parts are, what a mouse click there does, and that the interface under them hears nothing.</summary>
+public sealed class AdOverlayTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly HeadlessHost host;
+    private readonly Mouse mouse = new();
+    private Button topButton = null!;
+    private Button middleButton = null!;
+    private int topClicks;
+    private int middleClicks;
+
+    public AdOverlayTests()
+    {
+        host = HeadlessHost.Start(new HostOptions { DataDirectory = folder.Path, Seed = 1, AdLoadLatencySeconds = 0f, Game = new InterfaceGame(this) });
+        host.Engine.Input.AddDevice(mouse);
+        host.Engine.Ads.PauseGameWhileFullScreen = true;
+        host.Step();
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        folder.Dispose();
+    }
+
+    private AdService Ads => host.Engine.Ads;
+
+    private AdOverlay Overlay => host.Engine.AdOverlay;
+
+    private static readonly Vector2 Screen = new(1280f, 720f);
+
+    /// <summary>A press and a release at window points, one frame each, through the frame loop as the mouse delivers them.</summary>
+    private void Click(Vector2 press, Vector2? release = null)
+    {
+        mouse.Position = press;
+        host.Step();
+        mouse.Down = true;
+        host.Step();
+        mouse.Position = release ?? press;
+        mouse.Down = false;
+        host.Step();
+        host.Step();
+    }
+
+    private (BannerView Banner, CallbackJournal Journal) Banner()
+    {
+        var journal = new CallbackJournal();
+        var banner = new BannerView("banner", AdSize.Banner, AdPosition.Top);
+        banner.OnAdClicked += journal.Record("clicked");
+        banner.OnAdFullScreenContentOpened += journal.Record("opened");
+        banner.OnAdFullScreenContentClosed += journal.Record("closed");
+        banner.LoadAd(new AdRequest());
+        host.Step();
+        return (banner, journal);
+    }
+
+    private CallbackJournal ShowInterstitial()
+    {
+        var journal = new CallbackJournal();
+        InterstitialAd? loaded = null;
+        InterstitialAd.Load("unit", new AdRequest(), (ad, _) => loaded = ad);
+        host.Step();
+        loaded!.OnAdClicked += journal.Record("clicked");
+        loaded.OnAdFullScreenContentClosed += journal.Record("closed");
+        loaded.Show();
+        host.Step();
+        Assert.NotNull(Ads.FullScreen);
+        return journal;
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    [InlineData(640, 360)]
+    public void The_card_is_centred_in_any_window_with_its_parts_inside_it_top_to_bottom(int width, int height)
+    {
+        var layout = AdCardLayout.For(width, height);
+        var card = layout.Card;
+
+        Assert.Equal(MathF.Min(width / 1280f, height / 720f), layout.Scale, 4);
+        Assert.Equal(new Vector2(width, height) * 0.5f, card.Center);
+        Assert.True(card.X >= 0 && card.Y >= 0 && card.XMax <= width && card.YMax <= height);
+        Assert.All([layout.Picture, layout.CloseButton, layout.Headline, layout.Body, layout.CallToAction], part => Assert.True(
+            part.X >= card.X - 0.01f && part.XMax <= card.XMax + 0.01f && part.Y >= card.Y - 0.01f && part.YMax <= card.YMax + 0.01f, $"{part} is outside {card}"));
+        Assert.True(layout.CloseButton.YMax <= layout.Picture.YMax && layout.CloseButton.X > layout.Picture.Center.X, "the close button is not in the picture's top-right");
+        Assert.True(layout.Picture.YMax <= layout.Headline.Y && layout.Headline.YMax <= layout.Body.Y && layout.Body.YMax <= layout.CallToAction.Y);
+    }
+
+    [Fact]
+    public void At_1280_by_720_the_card_is_760_by_500_in_the_middle()
+    {
+        Assert.Equal(new Rect(260f, 110f, 760f, 500f), AdCardLayout.For(1280, 720).Card);
+    }
+
+    [Fact]
+    public void A_point_is_on_a_banner_only_inside_one_and_on_nothing_without_adverts()
+    {
+        Assert.Equal(default, Overlay.HitTest(new Vector2(640f, 25f), Screen));
+        var (banner, _) = Banner();
+
+        Assert.Equal(new AdOverlayHit(AdOverlayTarget.Banner, banner), Overlay.HitTest(new Vector2(640f, 25f), Screen));
+        Assert.Equal(new AdOverlayHit(AdOverlayTarget.Banner, banner), Overlay.HitTest(new Vector2(960f, 50f), Screen with { X = 1920f, Y = 1080f }));
+        Assert.Equal(AdOverlayTarget.None, Overlay.HitTest(new Vector2(640f, 60f), Screen).Target);
+        Assert.Equal(AdOverlayTarget.None, Overlay.HitTest(new Vector2(470f, 25f), Screen).Target);
+        banner.Hide();
+        Assert.Equal(AdOverlayTarget.None, Overlay.HitTest(new Vector2(640f, 25f), Screen).Target);
+    }
+
+    [Fact]
+    public void A_full_screen_advert_covers_everything_and_its_close_button_counts_only_once_its_countdown_is_over()
+    {
+        Banner();
+        ShowInterstitial();
+        var layout = AdCardLayout.For(1280, 720);
+
+        Assert.Equal(AdOverlayTarget.Countdown, Overlay.HitTest(layout.CloseButton.Center, Screen).Target);
+        Assert.Equal(AdOverlayTarget.Backdrop, Overlay.HitTest(new Vector2(640f, 25f), Screen).Target);
+        Assert.Equal(AdOverlayTarget.Card, Overlay.HitTest(layout.Headline.Center, Screen).Target);
+        host.RunFor(AdService.CloseButtonDelaySeconds);
+
+        Assert.Equal(AdOverlayTarget.CloseButton, Overlay.HitTest(layout.CloseButton.Center, Screen).Target);
+    }
+
+    [Fact]
+    public void Clicking_the_close_button_closes_the_advert_once_the_button_shows()
+    {
+        var journal = ShowInterstitial();
+        var close = AdCardLayout.For(1280, 720).CloseButton.Center;
+
+        Click(close);
+        Assert.NotNull(Ads.FullScreen);
+        host.RunFor(AdService.CloseButtonDelaySeconds);
+        Click(close);
+
+        Assert.Null(Ads.FullScreen);
+        Assert.Equal(["closed"], journal.Names);
+    }
+
+    [Fact]
+    public void Clicking_the_card_raises_its_clicked_event_only_when_pressed_and_released_on_it()
+    {
+        var journal = ShowInterstitial();
+        var layout = AdCardLayout.For(1280, 720);
+
+        Click(layout.CallToAction.Center);
+        Click(layout.Headline.Center, release: new Vector2(20f, 20f));
+
+        Assert.Equal(["clicked"], journal.Names);
+        Assert.NotNull(Ads.FullScreen);
+    }
+
+    [Fact]
+    public void Clicking_a_banner_opens_its_card_with_the_close_button_at_once()
+    {
+        var (_, journal) = Banner();
+
+        Click(new Vector2(640f, 25f));
+        Assert.Equal(new FullScreenAdState(Ads.FullScreen!.Value.Advert, AdFormat.Banner, 0f), Ads.FullScreen);
+        Click(AdCardLayout.For(1280, 720).CloseButton.Center);
+
+        Assert.Equal(["clicked", "opened", "closed"], journal.Names);
+        Assert.Null(Ads.FullScreen);
+    }
+
+    [Fact]
+    public void The_interface_under_a_banner_hears_no_click_there_until_the_banner_hides()
+    {
+        var (banner, _) = Banner();
+
+        Click(new Vector2(640f, 25f));
+        host.RunFor(0.1f);
+        Assert.True(Ads.Close());
+        host.Step();
+        Assert.Equal(0, topClicks);
+        banner.Hide();
+        Click(new Vector2(640f, 25f));
+
+        Assert.Equal(1, topClicks);
+    }
+
+    [Fact]
+    public void The_interface_under_a_full_screen_advert_hears_neither_pointer_nor_keys()
+    {
+        host.Engine.UI.Focus(middleButton);
+        ShowInterstitial();
+
+        Click(new Vector2(640f, 500f));
+        host.Input.Tap(Key.Enter);
+        host.Step();
+        Assert.Equal(0, middleClicks);
+        host.RunFor(AdService.CloseButtonDelaySeconds);
+        Click(AdCardLayout.For(1280, 720).CloseButton.Center);
+        Click(new Vector2(640f, 500f));
+
+        Assert.Equal(1, middleClicks);
+    }
+
+    [Fact]
+    public void A_test_click_on_an_interface_object_under_an_advert_says_it_is_covered()
+    {
+        Banner();
+
+        var error = Assert.Throws<InvalidOperationException>(() => host.Input.Click("Top Button"));
+
+        Assert.Equal("'Top Button' cannot be clicked: it is covered by an advert.", error.Message);
+    }
+
+    [Fact]
+    public void Hearing_the_pointer_over_a_banner_each_frame_allocates_nothing()
+    {
+        Banner();
+        var input = new InputState();
+        input.SetPointer(new Vector2(640f, 25f), 0f);
+        Assert.True(Overlay.ProcessInput(input));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            Overlay.ProcessInput(input);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private sealed class Mouse : IInputDevice
+    {
+        public Vector2 Position { get; set; } = new(-100f, -100f);
+
+        public bool Down { get; set; }
+
+        public void Poll(InputState state)
+        {
+            state.SetPointer(Position, 0f);
+            state.SetPointerButton(PointerButton.Left, Down);
+        }
+    }
+
+    /// <summary>A canvas with a wide button along the top, where the standard banner sits, and one in the middle, under the card.</summary>
+    private sealed class InterfaceGame(AdOverlayTests test) : IGame
+    {
+        public void Boot(Engine engine)
+        {
+            engine.Scenes.Register(new SceneBuilder("UI", scene =>
+            {
+                var canvas = Widgets.Canvas(scene, "Canvas").Transform;
+                Widgets.Image(canvas, "Background", Color.Black).Rect.Stretch();
+                test.topButton = Widgets.Button(canvas, "Top Button", "Top");
+                test.topButton.Rect.Place(0f, 0f, 1920f, 120f);
+                test.topButton.OnClick.AddListener(() => test.topClicks++);
+                test.middleButton = Widgets.Button(canvas, "Middle Button", "Middle");
+                test.middleButton.Rect.Place(660f, 700f, 600f, 100f);
+                test.middleButton.OnClick.AddListener(() => test.middleClicks++);
+            }));
+            engine.Scenes.Load("UI");
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using Curbside.Tests.Support;
+
+namespace Curbside.Tests.Effects;
+
+/// <summary>The showcase drawn in a real window at each quality level, its pictures compared.</summary>
+public sealed class EffectsWindowTests
+{
+    private static int[] Shot(TempFolder data, int quality)
+    {
+        var shot = data.File($"quality{quality}.png");
+        var result = GameProcess.RunInWindow("--showcase", "--quality", $"{quality}", "--frames", "20", "--screenshot", shot, "--data-dir", data.Path);
+        Assert.True(result.ExitCode == 0, result.Output + result.Error);
+        var (width, height, pixels) = Png.Decode(shot);
+        Assert.Equal((1280, 720), (width, height));
+        return pixels;
+    }
+
+    [Fact]
+    public void The_reflection_changes_only_the_floor_and_the_bloom_brightens_around_the_lights()
+    {
+        using var data = new TempFolder();
+        var high = Shot(data, 0);
+        var medium = Shot(data, 1);
+        var low = Shot(data, 2);
+
+        // The sky takes the top of the picture, the floor the bottom: only the floor mirrors.
+        var floorRows = (410, 720);
+        var skyRows = (0, 100);
+        var reflected = MeanDifference(high, medium, floorRows);
+        Assert.True(reflected > 1.0, $"the floor changed by {reflected:F2} levels on average with the reflection");
+        Assert.True(MeanDifference(high, medium, skyRows) < 0.1, "the reflection changed the sky");
+        // Glow halos: some 50 000 pixels brighten around the lamps, headlights and neon.
+        var brightened = CountBrighter(medium, low, 30);
+        Assert.True(brightened > 20_000, $"only {brightened} pixels brightened with bloom");
+        Assert.True(MeanDifference(high, low, (0, 720)) > 3.0, "the effects hardly change the picture");
+    }
+
+    private static double MeanDifference(int[] a, int[] b, (int From, int To) rows)
+    {
+        long sum = 0;
+        for (var i = rows.From * 1280; i < rows.To * 1280; i++)
+        {
+            sum += Math.Abs(Channel(a[i], 16) - Channel(b[i], 16)) + Math.Abs(Channel(a[i], 8) - Channel(b[i], 8)) + Math.Abs(Channel(a[i], 0) - Channel(b[i], 0));
+        }
+        return sum / (3.0 * (rows.To - rows.From) * 1280);
+    }
+
+    /// <summary>Pixels of <paramref name="a"/> brighter than in <paramref name="b"/> by at least <paramref name="levels"/> summed over the channels.</summary>
+    private static int CountBrighter(int[] a, int[] b, int levels)
+    {
+        var count = 0;
+        for (var i = 0; i < a.Length; i++)
+        {
+            if (Sum(a[i]) - Sum(b[i]) >= levels)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
+    private static int Sum(int pixel) => Channel(pixel, 16) + Channel(pixel, 8) + Channel(pixel, 0);
+
+    private static int Channel(int pixel, int shift) => (pixel >> shift) & 255;
+}
