@@ -52,7 +52,7 @@ public sealed class CurbsideGame : IGame
         engine.Scenes.Register(new StartSceneBuilder(StartsDriving ? CustomSceneManager.ParkingScene : CustomSceneManager.MainMenu));
         engine.Scenes.Register(new GallerySceneBuilder());
         engine.Scenes.Register(new EffectsShowcaseSceneBuilder(quality));
-        engine.Scenes.Register(new ParkingSceneBuilder { Autopilot = Autopilot, View = StartView });
+        engine.Scenes.Register(new ParkingSceneBuilder { Autopilot = Autopilot, View = StartView, Quality = quality });
         engine.Log.Write($"Curbside starting; data folder {engine.Data.Path}");
         var first = engine.Scenes.Load(OpenGallery ? GallerySceneBuilder.SceneName : OpenShowcase ? EffectsShowcaseSceneBuilder.SceneName : StartSceneBuilder.SceneName);
         if (OpenGallery || OpenShowcase)

@@ -31,7 +31,15 @@ public sealed class Sensor : Behaviour
 
     public static Sensor? Instance => instance.Get();
 
-    protected override void Start() => audioSrc = GetComponent<AudioSource>();
+    protected override void Start()
+    {
+        audioSrc = GetComponent<AudioSource>();
+        // Each marker's own material is made now, not in the middle of a drive.
+        foreach (var sensor in sensorObj)
+        {
+            _ = sensor.guidingColliderr?.Material;
+        }
+    }
 
     protected override void Update()
     {

@@ -14,7 +14,8 @@ internal static class EnvironmentBuilder
     private static readonly Color Pavement = Color.FromHex("#9C9E9B");
     private static readonly Color PavementEdge = Color.FromHex("#C4C5C0");
 
-    public static void Build(Scene scene, SceneMaterials materials)
+    /// <summary>Builds it all; returns the asphalt, the floor that the screen effects may make reflect.</summary>
+    public static MeshRenderer Build(Scene scene, SceneMaterials materials)
     {
         var lighting = scene.Engine.Graphics.Lighting;
         lighting.SunDirection = new Vector3(-0.45f, -1f, -0.3f);
@@ -26,9 +27,14 @@ internal static class EnvironmentBuilder
         lighting.FogDensity = 0.007f;
         lighting.GroundHeight = 0f;
 
-        var ground = new MeshBuilder()
-            .Add(PrimitiveType.Plane, new(0f, -0.03f, 0f), new(600f, 1f, 600f), Grass)
-            .Add(PrimitiveType.Plane, Vector3.Zero, new(2f * AsphaltHalf, 1f, 2f * AsphaltHalf), PropMeshes.Asphalt);
+        var asphalt = scene.CreateObject("Asphalt");
+        asphalt.Transform.LocalScale = new Vector3(2f * AsphaltHalf, 1f, 2f * AsphaltHalf);
+        var floor = asphalt.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.Primitive(PrimitiveType.Plane);
+            r.SharedMaterial = new Material(Shader.Lit) { Name = "Asphalt", Color = PropMeshes.Asphalt };
+        });
+        var ground = new MeshBuilder().Add(PrimitiveType.Plane, new(0f, -0.03f, 0f), new(600f, 1f, 600f), Grass);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var edge = side * (AsphaltHalf + 1.5f);
@@ -59,6 +65,7 @@ internal static class EnvironmentBuilder
             trees.Add(lampPost, Matrix4x4.CreateRotationY(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(new Vector3(AsphaltHalf + 1.5f, 0f, along)), Color.White);
         }
         Static(scene, "Trees And Lamps", trees.Build("Trees And Lamps"), materials);
+        return floor;
     }
 
     private static void Static(Scene scene, string name, Mesh mesh, SceneMaterials materials) =>

@@ -1,5 +1,6 @@
 using Curbside.Data;
 using Curbside.Driving;
+using Curbside.Effects;
 using Curbside.Level;
 using Curbside.Level.Courses;
 using Curbside.Platform.Audio;
@@ -22,6 +23,9 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
     /// <summary>The car drives itself along each level's guide path.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>The graphics quality, which decides the screen effects on the main camera; high when not given.</summary>
+    public GraphicsQuality? Quality { get; init; }
+
     /// <summary>The camera a level starts with.</summary>
     public DriveView View { get; init; } = DriveView.Chase;
 
@@ -42,9 +46,10 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
         yield return 0.1f;
 
         var materials = new SceneMaterials();
-        EnvironmentBuilder.Build(scene, materials);
+        var floor = EnvironmentBuilder.Build(scene, materials);
         var cameras = MainCamera(scene);
         cameras.view = View;
+        CameraEffects.Install(cameras.GetComponent<Camera>()!, floor, Quality?.Level ?? GraphicsQuality.High);
 
         var managerObject = scene.CreateObject(nameof(GameManager));
         var manager = managerObject.AddComponent<GameManager>();
