@@ -4,6 +4,7 @@ using Curbside.Level;
 using Curbside.Level.Courses;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Physics;
+using Curbside.Platform.Scenes;
 using Curbside.Platform.Vehicles;
 
 namespace Curbside.Tests.Support;
@@ -78,6 +79,25 @@ internal sealed class DrivingScene : IDisposable
 
     /// <summary>A point in the bay's own axes (x across, z along its heading, forward negative), in the world.</summary>
     public static Vector3 InBay(float across, float along) => Bay.Transform.TransformPoint(new Vector3(across, 0f, along));
+
+    /// <summary>The first object called <paramref name="name"/> at or below <paramref name="root"/>.</summary>
+    public static Transform Named(Transform root, string name) => NamedOrNull(root, name) ?? throw new InvalidOperationException($"No '{name}' below {root}.");
+
+    private static Transform? NamedOrNull(Transform root, string name)
+    {
+        if (root.SceneObject.Name == name)
+        {
+            return root;
+        }
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            if (NamedOrNull(root.GetChild(i), name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
 
     public void Dispose()
     {
