@@ -80,6 +80,21 @@ internal sealed class DrivingScene : IDisposable
     /// <summary>A point in the bay's own axes (x across, z along its heading, forward negative), in the world.</summary>
     public static Vector3 InBay(float across, float along) => Bay.Transform.TransformPoint(new Vector3(across, 0f, along));
 
+    /// <summary>The analytics events written so far, in order: name and parameters as JSON.</summary>
+    public IReadOnlyList<(string Name, string Parameters)> Events()
+    {
+        var path = folder.File("analytics.jsonl");
+        if (!File.Exists(path))
+        {
+            return [];
+        }
+        return [.. File.ReadAllLines(path).Select(line =>
+        {
+            using var json = System.Text.Json.JsonDocument.Parse(line);
+            return (json.RootElement.GetProperty("name").GetString()!, json.RootElement.GetProperty("parameters").GetRawText());
+        })];
+    }
+
     /// <summary>The first object called <paramref name="name"/> at or below <paramref name="root"/>.</summary>
     public static Transform Named(Transform root, string name) => NamedOrNull(root, name) ?? throw new InvalidOperationException($"No '{name}' below {root}.");
 
