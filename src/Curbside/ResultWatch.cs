@@ -22,6 +22,9 @@ public sealed class ResultWatch : Behaviour
     /// <summary>How the level ended; null until it has.</summary>
     public LevelResult? Result { get; private set; }
 
+    /// <summary>Seconds from the level's start to its end (or to now).</summary>
+    public float Seconds => elapsed;
+
     protected override void LateUpdate()
     {
         if (Result is not null || GameManager.Instance is not { } manager)

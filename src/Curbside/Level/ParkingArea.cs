@@ -96,6 +96,8 @@ public sealed class ParkingArea : Behaviour
     {
         carController = Find.First<VehicleController>();
         parkingBtn = Find.First<GearSelector>();
+        // The marker's own material is made now rather than when the car first drives in.
+        _ = carParkingSprite?.Material;
     }
 
     protected override void Update()
