@@ -30,6 +30,8 @@ public sealed class TweenTests
         return (test, targets);
     }
 
+    private static readonly Quaternion QuarterTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+
     /// <summary>Starts one kind of tween toward its end value and reads the value it drives.</summary>
     private static (Tween Tween, Func<float> Read, float End) Begin(string kind, Targets targets, float duration) => kind switch
     {
@@ -37,7 +39,7 @@ public sealed class TweenTests
         "scale x" => (targets.Transform.ScaleXTo(1.2f, duration), () => targets.Transform.LocalScale.X, 1.2f),
         "scale y" => (targets.Transform.ScaleYTo(1.1f, duration), () => targets.Transform.LocalScale.Y, 1.1f),
         "move" => (targets.Transform.MoveTo(new Vector3(0f, 33.3f, 0f), duration), () => targets.Transform.LocalPosition.Y, 33.3f),
-        "rotate" => (targets.Transform.RotateTo(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), duration), () => 2f * MathF.Acos(Math.Clamp(targets.Transform.LocalRotation.W, -1f, 1f)) * 180f / MathF.PI, 90f),
+        "rotate" => (targets.Transform.RotateTo(QuarterTurn, duration), () => targets.Transform.LocalRotation.Z, Quaternion.Normalize(QuarterTurn).Z),
         "fade image" => (targets.Image.FadeTo(0.3f, duration), () => targets.Image.Color.A, 0.3f),
         "fade group" => (targets.Group.FadeTo(0f, duration), () => targets.Group.Alpha, 0f),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
