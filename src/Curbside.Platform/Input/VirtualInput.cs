@@ -95,6 +95,26 @@ public sealed class VirtualInput : IInputDevice
         heldPointer = point;
     }
 
+    /// <summary>
+    /// Drags the pointer that <see cref="Hold"/> keeps down, in <paramref name="steps"/> moves, to
+    /// <paramref name="to"/> (a share of <paramref name="name"/>'s rectangle), and keeps it down there.
+    /// </summary>
+    public void MoveHeld(string name, Vector2 to, int steps = 8)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(steps);
+        if (heldPointer is not { } start)
+        {
+            throw new InvalidOperationException("No pointer is held down; Hold one first.");
+        }
+        var interfaceSystem = Interface;
+        var end = interfaceSystem.Locate(name, to, mustTakePointer: false);
+        for (var i = 1; i <= steps; i++)
+        {
+            interfaceSystem.VirtualPointer(Vector2.Lerp(start, end, (float)i / steps), down: true);
+        }
+        heldPointer = end;
+    }
+
     /// <summary>Lets go of what <see cref="Hold"/> pressed, where the pointer is.</summary>
     public void ReleasePointer()
     {
