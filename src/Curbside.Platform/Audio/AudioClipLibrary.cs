@@ -26,6 +26,9 @@ public static class AudioClipLibrary
     /// <summary>The spin wheel passing a slot.</summary>
     public const string WheelTick = "wheel-tick";
 
+    /// <summary>The spin wheel set turning.</summary>
+    public const string WheelSpin = "wheel-spin";
+
     public const string Coin = "coin";
 
     /// <summary>A short, cheerful music loop.</summary>
@@ -40,12 +43,13 @@ public static class AudioClipLibrary
         [FailureSting] = Make(FailureSting, ClipSynthesizer.FailureSting),
         [Click] = Make(Click, ClipSynthesizer.Click),
         [WheelTick] = Make(WheelTick, ClipSynthesizer.WheelTick),
+        [WheelSpin] = Make(WheelSpin, ClipSynthesizer.WheelSpin),
         [Coin] = Make(Coin, ClipSynthesizer.Coin),
         [Music] = Make(Music, ClipSynthesizer.Music),
     };
 
     /// <summary>Every clip name, in a fixed order.</summary>
-    public static IReadOnlyList<string> Names { get; } = [EngineLoop, SensorBeep, Crash, SuccessChime, FailureSting, Click, WheelTick, Coin, Music];
+    public static IReadOnlyList<string> Names { get; } = [EngineLoop, SensorBeep, Crash, SuccessChime, FailureSting, Click, WheelTick, WheelSpin, Coin, Music];
 
     public static AudioClip Get(string name)
     {

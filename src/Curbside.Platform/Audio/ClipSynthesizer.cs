@@ -104,6 +104,21 @@ internal static class ClipSynthesizer
         return tick.Finish(0.6);
     }
 
+    /// <summary>The wheel set going: a rising wind-up, a rush of air and a ratchet that slows down.</summary>
+    public static float[] WheelSpin()
+    {
+        var spin = new SynthBuffer(1.4, loops: false);
+        spin.AddSweep(0, 0.45, 220, 880, 0.55, decay: 0.5);
+        spin.AddNoise(0.03, 1.35, 0.45, decay: 0.45, smoothing: 0.85);
+        var at = 0.05;
+        for (var gap = 0.035; at < 1.3; gap *= 1.12)
+        {
+            spin.AddTone(at, 0.02, 2400, 0.35, attack: 0.0003, decay: 0.003, release: 0.004);
+            at += gap;
+        }
+        return spin.Finish(0.7);
+    }
+
     /// <summary>Two quick rising notes, B then E, with a hollow square-ish tone.</summary>
     public static float[] Coin()
     {

@@ -110,6 +110,9 @@ public sealed class Engine : IDisposable
 
     public TweenManager Tweens { get; }
 
+    /// <summary>True while the application is in the background (the window without focus, or minimised).</summary>
+    public bool IsApplicationPaused { get; private set; }
+
     internal BehaviourRunner Behaviours { get; }
 
     internal Scheduler Scheduler { get; }
@@ -123,6 +126,23 @@ public sealed class Engine : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         MakeCurrent();
         FrameLoop.Run(this, seconds, render);
+    }
+
+    /// <summary>
+    /// Tells the game that the application went to the background or came back; a change calls
+    /// <see cref="Behaviour.OnApplicationPause"/> at once. Hosts call it between frames (the
+    /// windowed host when the window loses or regains the focus); tests call it directly.
+    /// </summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (paused == IsApplicationPaused)
+        {
+            return;
+        }
+        IsApplicationPaused = paused;
+        MakeCurrent();
+        Behaviours.RunApplicationPause(paused);
     }
 
     /// <summary>Destroys every scene (OnDisable and OnDestroy run) and closes the log.</summary>

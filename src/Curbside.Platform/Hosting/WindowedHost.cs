@@ -98,6 +98,8 @@ public sealed class WindowedHost
             engine.Graphics.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             // The mouse reports screen coordinates, so the interface lays out in screen size.
             engine.UI.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // A window in the background is the desktop's paused application.
+            engine.SetApplicationPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
             engine.RunFrame(Raylib.GetFrameTime(), draw);
             ApplyCursor(engine);
             if (lastFrame)

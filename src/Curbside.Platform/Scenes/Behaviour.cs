@@ -67,6 +67,13 @@ public abstract class Behaviour : Component
     protected internal virtual void OnDestroy() { }
 
     /// <summary>
+    /// When the application goes to the background (<paramref name="paused"/> true: the window lost
+    /// the focus or was minimised) and when it comes back (false), for every started behaviour that
+    /// is active and enabled.
+    /// </summary>
+    protected internal virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>
     /// After the physics step in which a collider of this object, or of the body on this object,
     /// began to overlap <paramref name="other"/>, where one of the two is a trigger.
     /// </summary>

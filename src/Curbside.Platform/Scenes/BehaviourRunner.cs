@@ -175,6 +175,18 @@ internal sealed class BehaviourRunner(GameLog log)
         }
     }
 
+    public void RunApplicationPause(bool paused)
+    {
+        for (var i = 0; i < updating.Count; i++)
+        {
+            var behaviour = updating[i];
+            if (behaviour.IsActiveAndEnabled)
+            {
+                Run(behaviour, paused ? static b => b.OnApplicationPause(true) : static b => b.OnApplicationPause(false), "OnApplicationPause");
+            }
+        }
+    }
+
     /// <summary>Destroys what was asked for during the frame, including what OnDestroy asks for.</summary>
     public void DestroyPending()
     {

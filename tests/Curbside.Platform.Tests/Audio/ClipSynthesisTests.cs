@@ -12,6 +12,7 @@ public sealed class ClipSynthesisTests
     [InlineData(AudioClipLibrary.FailureSting, 1.0, 2.5)]
     [InlineData(AudioClipLibrary.Click, 0.02, 0.1)]
     [InlineData(AudioClipLibrary.WheelTick, 0.02, 0.1)]
+    [InlineData(AudioClipLibrary.WheelSpin, 0.8, 2.0)]
     [InlineData(AudioClipLibrary.Coin, 0.2, 0.8)]
     [InlineData(AudioClipLibrary.Music, 8.0, 30.0)]
     public void Every_clip_has_a_sensible_length_is_audible_and_never_clips(string name, double shortest, double longest)
@@ -40,6 +41,7 @@ public sealed class ClipSynthesisTests
     [InlineData(AudioClipLibrary.FailureSting)]
     [InlineData(AudioClipLibrary.Click)]
     [InlineData(AudioClipLibrary.WheelTick)]
+    [InlineData(AudioClipLibrary.WheelSpin)]
     [InlineData(AudioClipLibrary.Coin)]
     public void A_one_shot_ends_in_silence_so_it_stops_without_a_click(string name)
     {
@@ -76,7 +78,7 @@ public sealed class ClipSynthesisTests
     public void Clips_are_made_once_and_shared()
     {
         Assert.Same(AudioClipLibrary.Get(AudioClipLibrary.Coin), AudioClipLibrary.Get(AudioClipLibrary.Coin));
-        Assert.Equal(9, AudioClipLibrary.Names.Count);
+        Assert.Equal(10, AudioClipLibrary.Names.Count);
     }
 
     [Fact]

@@ -167,4 +167,28 @@ public sealed class LifecycleTests
         Assert.Contains("good.Update", journal);
         Assert.Contains(test.Host.Log.Entries, e => e.Message.StartsWith("Update of bad (Recorder) failed", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Going_to_the_background_and_back_reaches_every_started_active_behaviour_once_per_change()
+    {
+        var journal = new List<string>();
+        using var test = TestHost.Start(new SceneBuilder("Main", scene =>
+        {
+            scene.CreateObject("a").AddComponent<Recorder>(r => (r.Label, r.Journal) = ("on", journal));
+            scene.CreateObject("b").AddComponent<Recorder>(r => (r.Label, r.Journal) = ("off", journal)).Enabled = false;
+            var hidden = scene.CreateObject("c");
+            hidden.AddComponent<Recorder>(r => (r.Label, r.Journal) = ("hidden", journal));
+            hidden.SetActive(false);
+        }));
+        test.Step(0.02f);
+        journal.Clear();
+
+        test.Engine.SetApplicationPaused(true);
+        test.Engine.SetApplicationPaused(true);
+        Assert.True(test.Engine.IsApplicationPaused);
+        test.Engine.SetApplicationPaused(false);
+
+        Assert.Equal(["on.Paused", "on.Resumed"], journal);
+        Assert.False(test.Engine.IsApplicationPaused);
+    }
 }

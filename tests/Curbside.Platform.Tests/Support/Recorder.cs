@@ -36,4 +36,6 @@ internal sealed class Recorder : Behaviour
     protected internal override void OnDisable() => Journal.Add(Label + ".OnDisable");
 
     protected internal override void OnDestroy() => Journal.Add(Label + ".OnDestroy");
+
+    protected internal override void OnApplicationPause(bool paused) => Journal.Add(Label + (paused ? ".Paused" : ".Resumed"));
 }

@@ -1,0 +1,316 @@
+using System.Globalization;
+using System.Numerics;
+using Curbside.Ads;
+using Curbside.Data;
+using Curbside.Platform.Audio;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.Scenes;
+using Curbside.Platform.Timing;
+using Curbside.Platform.UI;
+using Curbside.UI;
+
+namespace Curbside.Rewards;
+
+/// <summary>
+/// Builds the lucky-wheel panel on a canvas of a scene: the wheel drawn in code with one slot per
+/// prize, the pointer, the paid, saved and free spin controls, the notice for too little cash, and
+/// the wiring between them. It returns the panel, hidden; <see cref="BasePanel.OpenPanel"/> shows it
+/// with the saved spins counted afresh.
+/// </summary>
+public static class SpinWheelPanelBuilder
+{
+    public const string PanelName = "Spin Wheel Panel";
+
+    /// <summary>The wheel's prizes in slot order, by item file name.</summary>
+    public static IReadOnlyList<string> PrizeNames { get; } = ["Cash250", "Gold1", "Cash500", "Spin1", "Rewind1", "Cash1000", "Gold5", "CarSprout"];
+
+    private const float WheelSize = 700f;
+    private const float RimWidth = 26f;
+
+    private static readonly Color[] SlotColors =
+    [
+        Color.FromHex("#FF6420"),
+        Color.FromHex("#2B3F63"),
+        Color.FromHex("#1D7F86"),
+        Color.FromHex("#6A46C8"),
+    ];
+
+    /// <summary>The default prizes, read from their item files.</summary>
+    public static List<Item> LoadPrizes()
+    {
+        var prizes = new List<Item>(PrizeNames.Count);
+        foreach (var name in PrizeNames)
+        {
+            prizes.Add(Item.Load(name));
+        }
+        return prizes;
+    }
+
+    /// <summary>Turn progress over normalised time: each starts fast and settles on the slot without turning back.</summary>
+    public static List<AnimationCurve> EasingCurves() =>
+    [
+        new(new Keyframe(0f, 0f, 3f, 3f), new Keyframe(1f, 1f, 0f, 0f)),
+        new(new Keyframe(0f, 0f, 4f, 4f), new Keyframe(0.5f, 0.9f, 0.5f, 0.5f), new Keyframe(1f, 1f, 0f, 0f)),
+        new(new Keyframe(0f, 0f, 2.5f, 2.5f), new Keyframe(0.7f, 0.97f, 0.15f, 0.15f), new Keyframe(1f, 1f, 0f, 0f)),
+    ];
+
+    /// <summary>The panel with the default prizes.</summary>
+    public static BasePanel Build(Transform canvas) => Build(canvas, LoadPrizes());
+
+    /// <summary>The panel with one slot per prize, in order.</summary>
+    public static BasePanel Build(Transform canvas, IReadOnlyList<Item> prizes)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(prizes);
+        var root = Widgets.Group(canvas, PanelName);
+        var panel = MakeHiddenPanel(root.SceneObject);
+        var backdrop = Widgets.Image(root.Transform, "Wheel Backdrop", new Color(0.03f, 0.04f, 0.06f, 0.78f));
+        backdrop.Rect.Stretch();
+
+        var card = Widgets.Card(root.Transform, "Wheel Card");
+        card.Place(300f, 60f, 1320f, 960f);
+        var title = Widgets.Label(card.Transform, "Wheel Title", "LUCKY <color=#FF8A4C>SPIN</color>", 52f, bold: true);
+        title.Rect.Place(56f, 34f, 700f, 70f);
+        var close = Widgets.IconButton(card.Transform, "Close Wheel Button", IconGlyph.Close, UiPalette.PanelRaised);
+        close.Rect.Anchor(Vector2.UnitX, new Vector2(-28f, 28f), new Vector2(76f, 76f));
+        close.OnClick.AddPersistentListener(panel.ClosePanel);
+
+        var frame = Widgets.Group(card.Transform, "Wheel Frame");
+        frame.Place(60f, 170f, WheelSize, WheelSize);
+        var wheel = BuildWheel(frame.Transform, prizes);
+        var notice = BuildNotice(root.Transform);
+        BuildControls(card.Transform, wheel, notice);
+        panel.OnPanelShow.AddPersistentListener(wheel.CheckSpinCountRemaining);
+        return panel;
+    }
+
+    private static BasePanel MakeHiddenPanel(SceneObject root)
+    {
+        var group = root.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.Interactable = false;
+        group.BlocksInput = false;
+        var panel = root.AddComponent<BasePanel>();
+        panel.panel = root;
+        return panel;
+    }
+
+    private static SpinWheel BuildWheel(Transform frame, IReadOnlyList<Item> prizes)
+    {
+        var shadow = Widgets.Image(frame, "Wheel Shadow", UiPalette.Shadow, ImageShape.Circle);
+        shadow.Softness = 40f;
+        shadow.Rect.Stretch(-10f, 6f, -10f, -26f);
+        var rim = Widgets.Image(frame, "Wheel Rim", Color.FromHex("#FFD86B"), ImageShape.Circle);
+        rim.GradientColor = Color.FromHex("#C98A12");
+        rim.Rect.Stretch();
+
+        var disc = Widgets.Group(frame, "Wheel");
+        disc.Stretch(RimWidth, RimWidth, RimWidth, RimWidth);
+        var audio = disc.SceneObject.AddComponent<AudioSource>();
+        audio.Clip = AudioClipLibrary.Get(AudioClipLibrary.WheelSpin);
+        var wheel = disc.SceneObject.AddComponent<SpinWheel>();
+        wheel.prizes = [.. prizes];
+        wheel.prizesCurve = EasingCurves();
+        wheel.prizeImgs = Slots(disc.Transform, prizes);
+
+        RimLights(frame);
+        var hub = Widgets.Image(frame, "Wheel Hub", Color.FromHex("#FFE7A3"), ImageShape.Circle);
+        hub.GradientColor = Color.FromHex("#E0A526");
+        hub.Rect.Anchor(new Vector2(0.5f), Vector2.Zero, new Vector2(130f, 130f));
+        var hubFace = Widgets.Image(hub.Transform, "Wheel Hub Face", UiPalette.Panel, ImageShape.Circle);
+        hubFace.Rect.Stretch(12f, 12f, 12f, 12f);
+        Widgets.Icon(hubFace.Transform, "Wheel Hub Star", IconGlyph.Star, UiPalette.Gold).Rect.Stretch(22f, 22f, 22f, 22f);
+
+        wheel.pointer = Pointer(frame, wheel);
+        return wheel;
+    }
+
+    /// <summary>Wedges, dividers and prize pictures; slot i is centred at <c>360 / count × i</c> degrees clockwise from the top.</summary>
+    private static Transform[] Slots(Transform disc, IReadOnlyList<Item> prizes)
+    {
+        var count = prizes.Count;
+        var slotAngle = count == 0 ? 0 : 360 / count;
+        var radius = (WheelSize - 2 * RimWidth) / 2f;
+        var colorCount = count % SlotColors.Length == 1 ? SlotColors.Length - 1 : SlotColors.Length;
+        var pictures = new Transform[count];
+        var gap = Widgets.Image(disc, "Wheel Face", Color.FromHex("#151B26"), ImageShape.Circle);
+        gap.Rect.Stretch();
+        for (var i = 0; i < count; i++)
+        {
+            var centre = slotAngle * i;
+            var color = SlotColors[i % colorCount];
+            var wedge = Widgets.Image(disc, $"Slot {i}", color, ImageShape.Pie);
+            wedge.GradientColor = Color.Lerp(color, Color.Black, 0.45f);
+            wedge.FillAmount = slotAngle / 360f;
+            wedge.Rect.Stretch();
+            Turn(wedge.Transform, centre - slotAngle / 2f);
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var divider = Widgets.Image(disc, $"Divider {i}", new Color(1f, 0.95f, 0.8f, 0.7f), ImageShape.RoundedRectangle, 2f);
+            divider.Rect.AnchorMin = divider.Rect.AnchorMax = new Vector2(0.5f);
+            divider.Rect.Pivot = new Vector2(0.5f, 1f);
+            divider.Rect.SizeDelta = new Vector2(5f, radius);
+            Turn(divider.Transform, slotAngle * i - slotAngle / 2f);
+        }
+        for (var i = 0; i < count; i++)
+        {
+            pictures[i] = Prize(disc, i, prizes[i], slotAngle * i, radius * 0.64f);
+        }
+        return pictures;
+    }
+
+    private static Transform Prize(Transform disc, int slot, Item item, float degrees, float distance)
+    {
+        var radians = degrees * MathF.PI / 180f;
+        var prize = Widgets.Group(disc, $"Prize {slot}");
+        prize.Anchor(new Vector2(0.5f), new Vector2(MathF.Sin(radians), -MathF.Cos(radians)) * distance, new Vector2(150f, 170f));
+        Turn(prize.Transform, degrees);
+        var icon = Widgets.Icon(prize.Transform, $"Prize {slot} Icon", PrizeIcons.Glyph(item), PrizeIcons.Tint(item));
+        icon.Rect.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(86f, 86f));
+        var text = item.cunsumable ? item.rewardAmount.ToString(CultureInfo.InvariantCulture) : item.itemID ?? "";
+        var shade = Widgets.Label(prize.Transform, $"Prize {slot} Amount Shade", text, 34f, TextAlign.Center, bold: true);
+        shade.Color = new Color(0f, 0f, 0f, 0.45f);
+        shade.Rect.Anchor(new Vector2(0.5f, 0f), new Vector2(2f, 104f), new Vector2(150f, 44f));
+        var amount = Widgets.Label(prize.Transform, $"Prize {slot} Amount", text, 34f, TextAlign.Center, bold: true);
+        amount.Rect.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 101f), new Vector2(150f, 44f));
+        return prize.Transform;
+    }
+
+    private static void RimLights(Transform frame)
+    {
+        const int Lights = 24;
+        var distance = WheelSize / 2f - RimWidth / 2f;
+        for (var i = 0; i < Lights; i++)
+        {
+            var radians = i * MathF.Tau / Lights;
+            var light = Widgets.Image(frame, $"Rim Light {i}", i % 2 == 0 ? Color.FromHex("#FFF6D8") : Color.FromHex("#FF8A4C"), ImageShape.Circle);
+            light.RaycastTarget = false;
+            light.Rect.Anchor(new Vector2(0.5f), new Vector2(MathF.Sin(radians), -MathF.Cos(radians)) * distance, new Vector2(14f, 14f));
+        }
+    }
+
+    private static Transform Pointer(Transform frame, SpinWheel wheel)
+    {
+        var pointer = Widgets.Group(frame, "Wheel Pointer");
+        pointer.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(96f, 110f));
+        var shade = Widgets.Icon(pointer.Transform, "Wheel Pointer Shade", IconGlyph.ArrowDown, UiPalette.Shadow);
+        shade.Rect.Stretch(-2f, 6f, 2f, -6f);
+        var arrow = Widgets.Icon(pointer.Transform, "Wheel Pointer Arrow", IconGlyph.ArrowDown, UiPalette.Danger);
+        arrow.Rect.Stretch();
+        var tick = pointer.SceneObject.AddComponent<AudioSource>();
+        var clip = AudioClipLibrary.Get(AudioClipLibrary.WheelTick);
+        wheel.onWheelTick.AddPersistentListener(() => tick.PlayOneShot(clip));
+        return pointer.Transform;
+    }
+
+    /// <summary>Paid spin, saved spin and free spin; the free-spin button stands for "a turn is running" and switches the others with it.</summary>
+    private static void BuildControls(Transform card, SpinWheel wheel, BasePanel notice)
+    {
+        const float Left = 830f;
+        const float Width = 430f;
+        var hint = Widgets.Label(card, "Wheel Hint", "Land on a prize and it is yours: cash, gold, spins, rewinds or a new car.", 28f);
+        hint.Color = UiPalette.TextMuted;
+        hint.VerticalAlignment = TextVerticalAlign.Top;
+        hint.Rect.Place(Left, 190f, Width, 130f);
+
+        var controls = Widgets.Group(card, "Spin Controls");
+        controls.Place(Left, 340f, Width, 250f);
+        var controlsGroup = controls.SceneObject.AddComponent<CanvasGroup>();
+
+        var paid = Widgets.Button(controls.Transform, "Spin Button", "SPIN");
+        paid.Rect.Place(0f, 0f, Width, 120f);
+        LabelOf(paid).Rect.Stretch(40f, 0f, 190f, 0f);
+        var price = Widgets.Label(paid.Transform, "Spin Price", SpinWheel.SpinPrice.ToString(CultureInfo.InvariantCulture), 38f, TextAlign.Right, bold: true);
+        price.Rect.Anchor(new Vector2(1f, 0.5f), new Vector2(-96f, 0f), new Vector2(110f, 60f));
+        Widgets.Icon(paid.Transform, "Spin Price Cash", IconGlyph.Cash, Color.FromHex("#E9FFE9")).Rect.Anchor(new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(58f, 58f));
+        paid.OnClick.AddPersistentListener(wheel.SpinTheWheel);
+        wheel.spinBtn = paid;
+
+        var saved = Widgets.Button(controls.Transform, "Saved Spin Button", "SAVED SPIN");
+        Secondary(saved);
+        saved.Rect.Place(0f, 150f, Width, 100f);
+        LabelOf(saved).FontSize = 30f;
+        LabelOf(saved).Rect.Stretch(28f, 0f, 150f, 0f);
+        var left = Widgets.Label(saved.Transform, "Saved Spin Count", "0  Left", 30f, TextAlign.Right, bold: true);
+        left.Color = UiPalette.AccentLight;
+        left.Rect.Anchor(new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(140f, 50f));
+        saved.OnClick.AddPersistentListener(wheel.SpinTheWheelCount);
+        wheel.spinBySpinCount = saved.SceneObject;
+        wheel.spinCountTxt = left;
+
+        var free = Widgets.Button<ButtonExtended>(card, "Free Spin Button", "FREE SPIN");
+        Secondary(free);
+        free.Rect.Place(Left, 630f, Width, 110f);
+        LabelOf(free).Rect.Stretch(96f, 0f, 20f, 24f);
+        var caption = Widgets.Label(free.Transform, "Free Spin Caption", "watch an advert", 24f, TextAlign.Left);
+        caption.Color = UiPalette.TextMuted;
+        caption.Rect.Anchor(new Vector2(0f, 1f), new Vector2(166f, -14f), new Vector2(240f, 34f));
+        Widgets.Icon(free.Transform, "Free Spin Icon", IconGlyph.Play, UiPalette.Success).Rect.Anchor(new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(56f, 56f));
+        free.OnClick.AddPersistentListener(WatchAdvertForFreeSpin);
+        free.OnInteractable.AddPersistentListener(() => controlsGroup.Interactable = true);
+        free.OnNotInteractable.AddPersistentListener(() => controlsGroup.Interactable = false);
+        wheel.spinButton = free;
+        wheel.exclenations = [AttentionMarker(free.Transform)];
+
+        wheel.OnInsufficentTags.AddPersistentListener(notice.OpenPanel);
+        var dialogue = notice.GetComponent<DialogueImage>()!;
+        wheel.OnInsufficentTags.AddPersistentListener(dialogue.OpenDialogue);
+    }
+
+    /// <summary>The free spin is the reward of a watched advert; its grant turns the wheel.</summary>
+    private static void WatchAdvertForFreeSpin()
+    {
+        if (AdsPluginScript.Instance is { } ads)
+        {
+            ads.rewardType = RewardType.freeSpin;
+            ads.ShowRewardedAd();
+        }
+    }
+
+    private static SceneObject AttentionMarker(Transform parent)
+    {
+        var marker = Widgets.Image(parent, "Free Spin Marker", UiPalette.Danger, ImageShape.Circle);
+        marker.RaycastTarget = false;
+        marker.Rect.Anchor(Vector2.UnitX, new Vector2(14f, -14f), new Vector2(52f, 52f));
+        var mark = Widgets.Label(marker.Transform, "Free Spin Marker Text", "!", 36f, TextAlign.Center, bold: true);
+        mark.Rect.Stretch();
+        return marker.SceneObject;
+    }
+
+    /// <summary>"Not enough cash", over the wheel.</summary>
+    private static BasePanel BuildNotice(Transform root)
+    {
+        var box = Widgets.Image(root, "Not Enough Cash Notice", UiPalette.PanelRaised, ImageShape.RoundedRectangle, 28f);
+        box.GradientColor = UiPalette.Panel;
+        box.Rect.Anchor(new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 360f));
+        var notice = MakeHiddenPanel(box.SceneObject);
+        box.SceneObject.AddComponent<DialogueImage>().showDelay = 0f;
+
+        var coin = Widgets.Image(box.Transform, "Notice Coin", UiPalette.Gold, ImageShape.Circle);
+        coin.GradientColor = Color.FromHex("#F29E1F");
+        coin.Rect.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(84f, 84f));
+        Widgets.Icon(coin.Transform, "Notice Coin Icon", IconGlyph.Cash, Color.FromHex("#FFF4D6")).Rect.Stretch(14f, 14f, 14f, 14f);
+        var heading = Widgets.Label(box.Transform, "Notice Title", "Not enough cash", 40f, TextAlign.Center, bold: true);
+        heading.Rect.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 124f), new Vector2(560f, 50f));
+        var body = Widgets.Label(box.Transform, "Notice Body", $"A spin costs <color=#FFC53D>{SpinWheel.SpinPrice}</color> cash.", 30f, TextAlign.Center);
+        body.Color = UiPalette.TextMuted;
+        body.Rect.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(560f, 44f));
+        var ok = Widgets.Button(box.Transform, "Notice OK Button", "OK");
+        ok.Rect.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(220f, 76f));
+        ok.OnClick.AddPersistentListener(notice.ClosePanel);
+        return notice;
+    }
+
+    private static void Secondary(Button button)
+    {
+        var background = (Image)button.TargetGraphic!;
+        background.Color = UiPalette.PanelRaised;
+        background.GradientColor = Color.Lerp(UiPalette.PanelRaised, UiPalette.Panel, 0.5f);
+    }
+
+    private static Label LabelOf(Button button) => button.Transform.GetChild(0).SceneObject.GetComponent<Label>()!;
+
+    /// <summary>Turns an interface object clockwise on screen by <paramref name="degrees"/>.</summary>
+    private static void Turn(Transform transform, float degrees) => transform.LocalEulerAngles = new Vector3(0f, 0f, -degrees);
+}
