@@ -51,6 +51,33 @@ public sealed class GameProcessTests
         Assert.DoesNotContain("'MainMenu'", log, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(new[] { "--level", "9", "--autopilot" }, 0, "The level ended: Won")]
+    [InlineData(new[] { "--level", "0" }, 4, "The level ended: TimeRanOut")]
+    [InlineData(new[] { "--level", "6", "--autopilot", "--frames", "300" }, 5, "Starting in PARKING SCENE with level 6")]
+    public void Until_result_exits_with_how_the_level_ended(string[] args, int exitCode, string logged)
+    {
+        using var data = new TempFolder();
+        var result = GameProcess.Run(["--headless", "--until-result", "--data-dir", data.Path, .. args]);
+
+        Assert.True(result.ExitCode == exitCode, $"exit {result.ExitCode}: {result.Output}{result.Error}");
+        Assert.Contains(logged, File.ReadAllText(data.File("player.log")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_result_watch_ends_the_run_as_failed_when_the_car_hits_an_obstacle()
+    {
+        using var data = new TempFolder();
+        var game = new CurbsideGame { StartLevel = 6, WatchForResult = true };
+        using var host = GameRun.Start(data.Path, game);
+        Assert.True(host.RunUntil(() => Curbside.Level.ParkingArea.Instance?.carController is not null, 15f));
+        host.Input.Tap(Curbside.Platform.Input.Key.E);
+        host.Input.Press(Curbside.Platform.Input.Key.W);
+        Assert.True(host.RunUntil(() => game.Watch!.Result is not null, 20f));
+        Assert.Equal(LevelResult.Failed, game.Watch!.Result);
+        Assert.True(host.Engine.Device.QuitRequested);
+    }
+
     [Fact]
     public void A_windowed_run_draws_the_start_banner_over_the_loading_screen()
     {
