@@ -49,7 +49,17 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
         var floor = EnvironmentBuilder.Build(scene, materials);
         var cameras = MainCamera(scene);
         cameras.view = View;
-        CameraEffects.Install(cameras.GetComponent<Camera>()!, floor, Quality?.Level ?? GraphicsQuality.High);
+        var effects = CameraEffects.Install(cameras.GetComponent<Camera>()!, floor, Quality?.Level ?? GraphicsQuality.High);
+        // A dry car park in daylight: a faint sheen on the asphalt, and a glow kept for lamps and the sky.
+        if (effects.Reflection is { } reflection)
+        {
+            reflection.reflectionFactorr = 0.12f;
+        }
+        if (effects.Bloom is { } bloom)
+        {
+            bloom.threshold = 0.8f;
+            bloom.intensity = 0.6f;
+        }
 
         var managerObject = scene.CreateObject(nameof(GameManager));
         var manager = managerObject.AddComponent<GameManager>();
