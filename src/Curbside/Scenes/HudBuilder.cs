@@ -326,7 +326,10 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         twice.OnClick.AddPersistentListener(manager.ShowDoubleRewardd);
         twice.OnClick.AddPersistentListener(static () => AdsPluginScript.Instance?.ShowRewardedAd());
         twice.OnClick.AddPersistentListener(() => twice.SceneObject.SetActive(false));
-        ActionButton(card, "NextLevelButton", "Next level", IconGlyph.ArrowRight, 420f, primary: true).OnClick.AddPersistentListener(manager.NextMission);
+        // Between levels, and before another try, is where an interstitial advert may show.
+        var next = ActionButton(card, "NextLevelButton", "Next level", IconGlyph.ArrowRight, 420f, primary: true);
+        next.OnClick.AddPersistentListener(manager.EmptyRewardGP);
+        next.OnClick.AddPersistentListener(manager.NextMission);
         ActionButton(card, "CompleteHomeButton", "Home", IconGlyph.Home, 540f, primary: false).OnClick.AddPersistentListener(manager.Home);
         Canvas.levelComplete = panel;
     }
@@ -342,7 +345,9 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         offer.reasonText = reason;
         offer.reviveText = revive.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Label>();
         revive.OnClick.AddPersistentListener(offer.Revive);
-        ActionButton(card, "FailedRestartButton", "Restart", IconGlyph.Restart, 340f, primary: false).OnClick.AddPersistentListener(manager.RestartLevel);
+        var again = ActionButton(card, "FailedRestartButton", "Restart", IconGlyph.Restart, 340f, primary: false);
+        again.OnClick.AddPersistentListener(manager.EmptyRewardGP);
+        again.OnClick.AddPersistentListener(manager.RestartLevel);
         ActionButton(card, "FailedHomeButton", "Home", IconGlyph.Home, 460f, primary: false).OnClick.AddPersistentListener(manager.Home);
 
         var failed = panel.AddComponent<LevelFailed>();

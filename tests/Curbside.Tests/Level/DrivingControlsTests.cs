@@ -42,6 +42,25 @@ public sealed class DrivingControlsTests
     }
 
     [Fact]
+    public void The_gamepad_steers_with_its_stick_and_works_the_pedals_with_its_triggers()
+    {
+        using var run = DrivingScene.Start(0);
+        run.Host.Input.Tap(PadButton.A);
+        run.Host.Input.SetAxis(PadAxes.RightTrigger, 0.6f);
+        run.Host.Input.SetAxis(PadAxes.LeftX, -0.4f);
+        run.Host.RunFor(0.5f);
+        Assert.True(DrivingScene.Vehicle.EngineRunning);
+        Assert.Equal((0.6f, -0.4f, 0f), (DrivingScene.Vehicle.Throttle, DrivingScene.Vehicle.Steer, DrivingScene.Vehicle.Brake));
+
+        run.Host.Input.SetAxis(PadAxes.RightTrigger, 0f);
+        run.Host.Input.SetAxis(PadAxes.LeftTrigger, 1f);
+        run.Host.Input.Tap(PadButton.Y);
+        run.Host.Step();
+        Assert.Equal((0f, 1f), (DrivingScene.Vehicle.Throttle, DrivingScene.Vehicle.Brake));
+        Assert.Equal(GearSelector.ReversePosition, DrivingScene.Gears.Position);
+    }
+
+    [Fact]
     public void The_steering_wheel_turns_the_car_while_dragged_round_and_springs_back_when_let_go()
     {
         using var run = DrivingScene.Start(0, prepare: handler => handler.isSteering = true);

@@ -127,7 +127,10 @@ public sealed class LevelOutcomeTests
         run.Host.RunFor(1.1f);
         var first = DrivingScene.Manager;
 
+        Assert.True(run.Host.RunUntil(() => AdsPluginScript.Instance!.isinterstitailaAvailable(), 5f));
         run.Host.Input.Click("NextLevelButton");
+        // An interstitial covers the game first; the level loads once it has been closed.
+        Assert.True(run.Host.WatchAdvertToClose());
         Assert.True(run.Host.RunUntil(() => GameManager.Instance is { } next && next != first && ParkingArea.Instance?.carController is not null, 10f));
         Assert.Equal(3, GameRun.Handler.SelectedLevelIndex);
         Assert.Equal(3, GameDataFormat.Read(File.ReadAllBytes(run.Folder.File("GameData_1"))).selectedLevelIndex);
