@@ -42,9 +42,7 @@ public sealed class Autopilot : Behaviour
     private float waited;
     private bool stopping;
 
-    /// <summary>Where it is: the stretch it drives, or all of them once it has finished.</summary>
-    public int LegIndex => leg;
-
+    /// <summary>Every stretch driven: the final gear is selected and it holds the car.</summary>
     public bool Finished => leg >= legs.Length;
 
     protected override void Start()

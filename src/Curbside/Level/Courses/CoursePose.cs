@@ -17,9 +17,6 @@ public class CoursePose
 
     public Quaternion Rotation => RotationOf(heading);
 
-    /// <summary>The unit direction the heading faces.</summary>
-    public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
-
     /// <summary>The rotation of a heading: clockwise from above is a negative turn about +Y.</summary>
     public static Quaternion RotationOf(float heading) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, -heading * MathF.PI / 180f);
 
