@@ -95,6 +95,25 @@ public sealed class GameProcessTests
     }
 
     [Fact]
+    public void A_windowed_level_draws_the_course_under_the_driving_screen()
+    {
+        using var data = new TempFolder();
+        var shot = data.File("level.png");
+        var result = GameProcess.RunInWindow("--level", "0", "--autopilot", "--frames", "260", "--screenshot", shot, "--data-dir", data.Path);
+
+        Assert.True(result.ExitCode == 0, result.Output + result.Error);
+        var (width, height, pixels) = Png.Decode(shot);
+        int Count(int x0, int y0, int x1, int y1, int colour) =>
+            (from y in Enumerable.Range(y0, y1 - y0) from x in Enumerable.Range(x0, x1 - x0) select pixels[y * width + x]).Count(p => Near(p, colour));
+        // The gas and brake pedals at the bottom right, in their own colours: the loading screen has gone.
+        Assert.True(Count(1120, 490, 1250, 560, 0x3DD68C) > 1000, "no gas pedal");
+        Assert.True(Count(975, 530, 1095, 600, 0xFF4D5E) > 1000, "no brake pedal");
+        // The middle of the screen is the lit scene: sky above the horizon, the course below it, many shades.
+        var middle = (from y in Enumerable.Range(150, height / 2) from x in Enumerable.Range(400, 480) select pixels[y * width + x]).ToHashSet();
+        Assert.True(middle.Count > 2000, $"only {middle.Count} colours in the middle");
+    }
+
+    [Fact]
     public void Help_exits_0_with_the_usage()
     {
         var result = GameProcess.Run("--help");
