@@ -70,7 +70,8 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         name.Color = UiPalette.TextMuted;
         name.Rect.Place(28f, 58f, 420f, 38f);
 
-        var clock = Panel(root, "Countdown", new(810f, 30f, 300f, 116f));
+        // Below the top banner advert's strip.
+        var clock = Panel(root, "Countdown", new(810f, 84f, 300f, 116f));
         var caption = Widgets.Label(clock, "Countdown Caption", "TIME LEFT", 24f, TextAlign.Center, bold: true);
         caption.Color = UiPalette.TextMuted;
         caption.Rect.Place(0f, 8f, 300f, 30f);
@@ -96,7 +97,7 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
     private void ParkingBar(Transform root)
     {
         var bar = Widgets.Slider(root, "Parking Bar", 0f, 1.5f, 0f);
-        bar.Rect.Place(660f, 200f, 600f, 44f);
+        bar.Rect.Place(660f, 262f, 600f, 44f);
         bar.Interactable = true;
         bar.Navigable = false;
         bar.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
@@ -267,7 +268,7 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         Gears.PositionChanged.AddPersistentListener(gearSlider.OnPositionChanged);
         Controls.gears = Gears;
 
-        var arrow = Panel(root, "Parking Arrow", new(1420f, 396f, 300f, 100f));
+        var arrow = Panel(root, "Parking Arrow", new(1420f, 430f, 300f, 100f));
         var text = Widgets.Label(arrow, "Parking Arrow Text", "Shift to P", 34f, bold: true);
         text.Color = UiPalette.Success;
         text.Rect.Place(24f, 0f, 190f, 100f);
