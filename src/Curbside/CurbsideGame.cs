@@ -1,4 +1,5 @@
 using Curbside.Data;
+using Curbside.Driving;
 using Curbside.Effects;
 using Curbside.Platform.Hosting;
 using Curbside.Scenes;
@@ -28,6 +29,18 @@ public sealed class CurbsideGame : IGame
     /// <summary>Starts in the driving scene with this car selected (0-based) instead of the menu.</summary>
     public int? StartCar { get; init; }
 
+    /// <summary>The car drives itself along each level's guide path.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>The driving camera a level starts with.</summary>
+    public DriveView StartView { get; init; } = DriveView.Chase;
+
+    /// <summary>Watches for the end of the level and quits then (see <see cref="Watch"/>).</summary>
+    public bool WatchForResult { get; init; }
+
+    /// <summary>The watch of <see cref="WatchForResult"/>, once booted.</summary>
+    public ResultWatch? Watch { get; private set; }
+
     private bool StartsDriving => StartLevel is not null || StartCar is not null;
 
     public void Boot(Engine engine)
@@ -39,11 +52,20 @@ public sealed class CurbsideGame : IGame
         engine.Scenes.Register(new StartSceneBuilder(StartsDriving ? CustomSceneManager.ParkingScene : CustomSceneManager.MainMenu));
         engine.Scenes.Register(new GallerySceneBuilder());
         engine.Scenes.Register(new EffectsShowcaseSceneBuilder(quality));
+        engine.Scenes.Register(new ParkingSceneBuilder { Autopilot = Autopilot, View = StartView, Quality = quality });
         engine.Log.Write($"Curbside starting; data folder {engine.Data.Path}");
-        engine.Scenes.Load(OpenGallery ? GallerySceneBuilder.SceneName : OpenShowcase ? EffectsShowcaseSceneBuilder.SceneName : StartSceneBuilder.SceneName);
-        if (!OpenGallery && !OpenShowcase && StartsDriving)
+        var first = engine.Scenes.Load(OpenGallery ? GallerySceneBuilder.SceneName : OpenShowcase ? EffectsShowcaseSceneBuilder.SceneName : StartSceneBuilder.SceneName);
+        if (OpenGallery || OpenShowcase)
+        {
+            return;
+        }
+        if (StartsDriving)
         {
             StoreSelection();
+        }
+        if (WatchForResult && first is not null)
+        {
+            Watch = first.CreateObject(nameof(ResultWatch)).AddComponent<ResultWatch>();
         }
     }
 
