@@ -1,4 +1,5 @@
 using System.Globalization;
+using Curbside.Driving;
 using Curbside.Effects;
 using Curbside.Scenes;
 using Curbside.UI;
@@ -20,12 +21,16 @@ public static class CommandLine
           --car N              start in the driving scene with car N selected (0-based)
           --panel NAME         open the menu on a panel (main, cars, levels, settings, wheel or daily), without the app-open advert
           --lang CODE          interface language: en, es, fr, de or pt-BR (kept as the chosen language)
+          --autopilot          the car drives itself along the level's guide path and parks
+          --view chase|top     the driving camera to start with (C switches it while driving)
+          --until-result       exit when the level ends: 0 won, 3 failed, 4 countdown ran out, 5 no result in time
           --gallery            open the interface gallery instead of the game
           --showcase           open the screen-effects showcase (lights over a wet floor) instead of the game
           --quality N          graphics quality for this run, over the saved setting: 0 high, 1 medium, 2 low
           --fullscreen         open full screen
           --help               show this text
-        Exit codes: 0 done, 1 unexpected error (see player.log), 2 bad command line.
+        Exit codes: 0 done (or won), 1 unexpected error (see player.log), 2 bad command line,
+          and with --until-result 3 failed, 4 countdown ran out, 5 no result in time.
         """;
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -46,6 +51,9 @@ public static class CommandLine
                 "--fullscreen" => options with { Fullscreen = true },
                 "--level" => options with { Level = NonNegativeInt(flag, Value(args, ref i)) },
                 "--car" => options with { Car = NonNegativeInt(flag, Value(args, ref i)) },
+                "--autopilot" => options with { Autopilot = true },
+                "--view" => options with { View = ViewOf(Value(args, ref i)) },
+                "--until-result" => options with { UntilResult = true },
                 "--gallery" => options with { Gallery = true },
                 "--panel" => options with { Panel = PanelName(Value(args, ref i)) },
                 "--lang" => options with { Language = LanguageCode(Value(args, ref i)) },
@@ -120,6 +128,13 @@ public static class CommandLine
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value)
             ? value
             : throw new CommandLineException($"{flag} needs a whole number, 0 or more, not '{text}'");
+
+    private static DriveView ViewOf(string text) => text switch
+    {
+        "chase" => DriveView.Chase,
+        "top" => DriveView.TopDown,
+        _ => throw new CommandLineException($"--view needs chase or top, not '{text}'"),
+    };
 
     private static int AnyInt(string flag, string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)

@@ -1,3 +1,5 @@
+using Curbside.Driving;
+
 namespace Curbside;
 
 /// <summary>What the command line asked for.</summary>
@@ -39,6 +41,15 @@ public sealed record CommandLineOptions
 
     /// <summary>The graphics quality level for this run, over the saved setting.</summary>
     public int? Quality { get; init; }
+
+    /// <summary>The car drives itself along each level's guide path.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>The driving camera to start with.</summary>
+    public DriveView View { get; init; } = DriveView.Chase;
+
+    /// <summary>Exit when the level ends, with its result as the exit code.</summary>
+    public bool UntilResult { get; init; }
 
     public bool ShowHelp { get; init; }
 }

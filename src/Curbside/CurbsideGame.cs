@@ -1,4 +1,5 @@
 using Curbside.Data;
+using Curbside.Driving;
 using Curbside.Effects;
 using Curbside.Platform.Hosting;
 using Curbside.Scenes;
@@ -34,6 +35,18 @@ public sealed class CurbsideGame : IGame
     /// <summary>Makes this interface language (its code) the chosen one before anything shows.</summary>
     public string? StartLanguage { get; init; }
 
+    /// <summary>The car drives itself along each level's guide path.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>The driving camera a level starts with.</summary>
+    public DriveView StartView { get; init; } = DriveView.Chase;
+
+    /// <summary>Watches for the end of the level and quits then (see <see cref="Watch"/>).</summary>
+    public bool WatchForResult { get; init; }
+
+    /// <summary>The watch of <see cref="WatchForResult"/>, once booted.</summary>
+    public ResultWatch? Watch { get; private set; }
+
     private bool StartsDriving => StartLevel is not null || StartCar is not null;
 
     public void Boot(Engine engine)
@@ -47,8 +60,9 @@ public sealed class CurbsideGame : IGame
         engine.Scenes.Register(new MainMenuSceneBuilder(quality, StartPanel is null ? null : MainMenuSceneBuilder.PanelsByFlag[StartPanel]));
         engine.Scenes.Register(new GallerySceneBuilder());
         engine.Scenes.Register(new EffectsShowcaseSceneBuilder(quality));
+        engine.Scenes.Register(new ParkingSceneBuilder { Autopilot = Autopilot, View = StartView, Quality = quality });
         engine.Log.Write($"Curbside starting; data folder {engine.Data.Path}");
-        engine.Scenes.Load(OpenGallery ? GallerySceneBuilder.SceneName : OpenShowcase ? EffectsShowcaseSceneBuilder.SceneName : StartSceneBuilder.SceneName);
+        var first = engine.Scenes.Load(OpenGallery ? GallerySceneBuilder.SceneName : OpenShowcase ? EffectsShowcaseSceneBuilder.SceneName : StartSceneBuilder.SceneName);
         if (OpenGallery || OpenShowcase)
         {
             return;
@@ -57,6 +71,10 @@ public sealed class CurbsideGame : IGame
         if (StartsDriving)
         {
             StoreSelection();
+        }
+        if (WatchForResult && first is not null)
+        {
+            Watch = first.CreateObject(nameof(ResultWatch)).AddComponent<ResultWatch>();
         }
     }
 

@@ -14,24 +14,30 @@ public static class GameRunner
     public static int Run(CommandLineOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        var game = new CurbsideGame
+        {
+            OpenGallery = options.Gallery,
+            OpenShowcase = options.Showcase,
+            QualityOverride = options.Quality,
+            StartLevel = options.Level,
+            StartCar = options.Car,
+            Autopilot = options.Autopilot,
+            StartView = options.View,
+            WatchForResult = options.UntilResult,
+            StartPanel = options.Panel,
+            StartLanguage = options.Language,
+        };
         var hostOptions = new HostOptions
         {
             DataDirectory = options.DataDirectory,
             Seed = options.Seed,
-            Game = new CurbsideGame
-            {
-                OpenGallery = options.Gallery,
-                OpenShowcase = options.Showcase,
-                QualityOverride = options.Quality,
-                StartLevel = options.Level,
-                StartCar = options.Car,
-                StartPanel = options.Panel,
-                StartLanguage = options.Language,
-            },
+            Game = game,
             EchoLogToConsole = true,
         };
         CheckSelection(options, hostOptions.ResolveContentDirectory());
-        return options.Headless ? RunHeadless(hostOptions, options) : RunWindowed(hostOptions, options);
+        var exit = options.Headless ? RunHeadless(hostOptions, options) : RunWindowed(hostOptions, options);
+        // A run that was to end with the level's result and did not (its frames ran out first) had none in time.
+        return exit == ExitOk && options.UntilResult ? (int)(game.Watch?.Result ?? LevelResult.NoResult) : exit;
     }
 
     /// <summary>A level or car the content does not have is a bad command line (<see cref="CommandLineException"/>), found before anything starts.</summary>

@@ -19,6 +19,7 @@ public sealed class VirtualInput : IInputDevice
     private readonly HashSet<PadButton> tappedPad = [];
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     private readonly UISystem? ui;
+    private Vector2? heldPointer;
 
     public VirtualInput()
     {
@@ -78,6 +79,50 @@ public sealed class VirtualInput : IInputDevice
             interfaceSystem.VirtualPointer(Vector2.Lerp(start, end, (float)i / steps), down: true);
         }
         interfaceSystem.VirtualPointer(end, down: false);
+    }
+
+    /// <summary>
+    /// Presses the pointer on <paramref name="name"/> at <paramref name="at"/> (a share of its
+    /// rectangle; the middle when null) and keeps it down, over the frames that follow, until
+    /// <see cref="ReleasePointer"/>: a held pedal or arrow button.
+    /// </summary>
+    public void Hold(string name, Vector2? at = null)
+    {
+        var interfaceSystem = Interface;
+        var point = interfaceSystem.Locate(name, at ?? new Vector2(0.5f), mustTakePointer: true);
+        interfaceSystem.VirtualPointer(point, down: false);
+        interfaceSystem.VirtualPointer(point, down: true);
+        heldPointer = point;
+    }
+
+    /// <summary>
+    /// Drags the pointer that <see cref="Hold"/> keeps down, in <paramref name="steps"/> moves, to
+    /// <paramref name="to"/> (a share of <paramref name="name"/>'s rectangle), and keeps it down there.
+    /// </summary>
+    public void MoveHeld(string name, Vector2 to, int steps = 8)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(steps);
+        if (heldPointer is not { } start)
+        {
+            throw new InvalidOperationException("No pointer is held down; Hold one first.");
+        }
+        var interfaceSystem = Interface;
+        var end = interfaceSystem.Locate(name, to, mustTakePointer: false);
+        for (var i = 1; i <= steps; i++)
+        {
+            interfaceSystem.VirtualPointer(Vector2.Lerp(start, end, (float)i / steps), down: true);
+        }
+        heldPointer = end;
+    }
+
+    /// <summary>Lets go of what <see cref="Hold"/> pressed, where the pointer is.</summary>
+    public void ReleasePointer()
+    {
+        if (heldPointer is { } point)
+        {
+            Interface.VirtualPointer(point, down: false);
+            heldPointer = null;
+        }
     }
 
     /// <summary>Moves the pointer off the window: whatever it was over is told it left.</summary>

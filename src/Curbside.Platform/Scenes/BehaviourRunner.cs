@@ -98,9 +98,11 @@ internal sealed class BehaviourRunner(GameLog log)
     /// <summary>Disables every behaviour of this subtree that was enabled and ends its sequences.</summary>
     public void Deactivate(SceneObject obj)
     {
-        foreach (var component in obj.Components)
+        // Indexed, not foreach over the read-only list: switching an object off allocates nothing.
+        var components = obj.Components;
+        for (var c = 0; c < components.Count; c++)
         {
-            if (component is Behaviour behaviour)
+            if (components[c] is Behaviour behaviour)
             {
                 NotifyDisabled(behaviour);
                 behaviour.StopAllSequences();

@@ -7,6 +7,11 @@ public sealed class Sequence
 {
     private readonly IEnumerator<Wait> routine;
 
+    /// <summary>Inside the routine's step: a stop from there (its own object deactivated, its scene
+    /// unloaded) lets the step run to its next wait before the routine is disposed, since disposing
+    /// a running iterator clears its locals under it.</summary>
+    private bool stepping;
+
     internal Sequence(Behaviour owner, IEnumerator<Wait> routine)
     {
         Owner = owner;
@@ -32,7 +37,10 @@ public sealed class Sequence
             return;
         }
         IsRunning = false;
-        routine.Dispose();
+        if (!stepping)
+        {
+            routine.Dispose();
+        }
         Owner.ForgetSequence(this);
     }
 
@@ -44,14 +52,29 @@ public sealed class Sequence
             return false;
         }
         bool more;
+        stepping = true;
         try
         {
             more = routine.MoveNext();
         }
         catch
         {
-            Stop();
+            stepping = false;
+            if (IsRunning)
+            {
+                Stop();
+            }
+            else
+            {
+                routine.Dispose();
+            }
             throw;
+        }
+        stepping = false;
+        if (!IsRunning)
+        {
+            routine.Dispose();
+            return false;
         }
         if (!more)
         {

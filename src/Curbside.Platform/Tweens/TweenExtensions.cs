@@ -31,6 +31,13 @@ public static class TweenExtensions
         return Manager(transform).Add(new MoveTween(transform, to, duration));
     }
 
+    /// <summary>Turns the local rotation (a barrier arm lifting, a door swinging).</summary>
+    public static Tween RotateTo(this Transform transform, Quaternion to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        return Manager(transform).Add(new RotateTween(transform, Quaternion.Normalize(to), duration));
+    }
+
     /// <summary>Fades the alpha of the graphic's colour.</summary>
     public static Tween FadeTo(this Graphic graphic, float alpha, float duration)
     {

@@ -31,6 +31,12 @@ public sealed class TweenManager
 
     public int PlayBackwards(object idOrTarget) => ForEach(idOrTarget, static t => t.PlayBackwards());
 
+    /// <summary>Restarts the tweens of <paramref name="target"/> that carry <paramref name="id"/>, and no others.</summary>
+    public int Restart(object target, object id) => ForEach(target, id, static t => t.Restart());
+
+    /// <summary>Plays back the tweens of <paramref name="target"/> that carry <paramref name="id"/>, and no others.</summary>
+    public int PlayBackwards(object target, object id) => ForEach(target, id, static t => t.PlayBackwards());
+
     public int PlayForward(object idOrTarget) => ForEach(idOrTarget, static t => t.PlayForward());
 
     public int Pause(object idOrTarget) => ForEach(idOrTarget, static t => t.Pause());
@@ -74,6 +80,24 @@ public sealed class TweenManager
         {
             var tween = tweens[i];
             if (!tween.IsKilled && Matches(tween, idOrTarget))
+            {
+                action(tween);
+                matched++;
+            }
+        }
+        return matched;
+    }
+
+    private int ForEach(object target, object id, Action<Tween> action)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(id);
+        var matched = 0;
+        var count = tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = tweens[i];
+            if (!tween.IsKilled && ReferenceEquals(tween.Target, target) && Equals(tween.Id, id))
             {
                 action(tween);
                 matched++;

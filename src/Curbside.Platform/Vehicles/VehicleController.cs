@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Platform.Audio;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Scenes;
 
@@ -24,6 +25,10 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>The engine's share of its revs when the car stands.</summary>
     private const float IdleRevs = 0.2f;
+
+    /// <summary>Pitch of the engine sound at idle and at the top speed of the gear.</summary>
+    private const float IdlePitch = 0.75f;
+    private const float TopPitch = 1.9f;
 
     /// <summary>How hard the car brakes by itself while the driver has no control.</summary>
     private const float UncontrolledBrake = 0.5f;
@@ -69,6 +74,12 @@ public sealed class VehicleController : Behaviour
     public bool ControlEnabled { get; set; } = true;
 
     public bool EngineRunning { get; private set; }
+
+    /// <summary>
+    /// The engine's sound, a loop: its pitch follows <see cref="EngineRevs"/> every frame, from a low
+    /// idle to a high whine at the gear's top speed. Whoever starts the engine plays it.
+    /// </summary>
+    public AudioSource? EngineSound { get; set; }
 
     public Gear Gear { get; set; } = Gear.Forward;
 
@@ -153,17 +164,21 @@ public sealed class VehicleController : Behaviour
     public float WheelSpinAngle(WheelPosition wheel) => spinAngles[(int)wheel];
 
     /// <summary>Where a wheel touches the ground, in the car's own axes.</summary>
-    public Vector3 WheelLocalPosition(WheelPosition wheel)
-    {
-        var x = wheel is WheelPosition.FrontLeft or WheelPosition.RearLeft ? -settings.Track / 2f : settings.Track / 2f;
-        var z = wheel is WheelPosition.FrontLeft or WheelPosition.FrontRight ? -settings.WheelBase / 2f : settings.WheelBase / 2f;
-        return new Vector3(x, 0f, z);
-    }
+    public Vector3 WheelLocalPosition(WheelPosition wheel) => settings.WheelContact(wheel);
 
     protected internal override void Awake()
     {
         body = GetComponent<Rigidbody>() ?? SceneObject.AddComponent<Rigidbody>();
         body.Mass = settings.Mass;
+    }
+
+    protected internal override void Update()
+    {
+        if (EngineSound is { IsAlive: true } sound)
+        {
+            var share = Math.Clamp((EngineRevs - IdleRevs) / (1f - IdleRevs), 0f, 1f);
+            sound.Pitch = IdlePitch + (TopPitch - IdlePitch) * share;
+        }
     }
 
     protected internal override void FixedUpdate()

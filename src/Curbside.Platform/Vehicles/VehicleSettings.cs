@@ -1,3 +1,4 @@
+using System.Numerics;
 using Curbside.Platform.Services;
 
 namespace Curbside.Platform.Vehicles;
@@ -42,6 +43,14 @@ public sealed record VehicleSettings : IValidatedContent
     public float Track { get; init; } = 1.5f;
 
     public float WheelRadius { get; init; } = 0.3f;
+
+    /// <summary>Where a wheel touches the ground, in the car's own axes: the axles lie half the wheel base ahead of and behind the origin.</summary>
+    public Vector3 WheelContact(WheelPosition wheel)
+    {
+        var x = wheel is WheelPosition.FrontLeft or WheelPosition.RearLeft ? -Track / 2f : Track / 2f;
+        var z = wheel is WheelPosition.FrontLeft or WheelPosition.FrontRight ? -WheelBase / 2f : WheelBase / 2f;
+        return new Vector3(x, 0f, z);
+    }
 
     public IEnumerable<string> Validate()
     {

@@ -144,6 +144,31 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void A_sequence_that_deactivates_its_own_object_finishes_the_step_it_is_in_with_its_locals_and_goes_no_further()
+    {
+        var (test, owner) = StartWithOwner();
+        using var _ = test;
+        var journal = new List<string>();
+        var sequence = owner.StartSequence(EndsItsOwnObject(owner, journal));
+        test.Host.RunFor(1f);
+
+        Assert.False(sequence.IsRunning);
+        Assert.Equal(["deactivated its owner", "still has its journal"], journal);
+        Assert.DoesNotContain(test.Host.Log.Entries, e => e.Message.Contains("failed", StringComparison.Ordinal));
+
+        static IEnumerator<Wait> EndsItsOwnObject(Marker owner, List<string> journal)
+        {
+            var kept = journal;
+            yield return Wait.Seconds(0.2f);
+            owner.SceneObject.SetActive(false);
+            kept.Add("deactivated its owner");
+            kept.Add("still has its journal");
+            yield return Wait.NextFrame;
+            kept.Add("never");
+        }
+    }
+
+    [Fact]
     public void A_failing_sequence_ends_with_a_log_line()
     {
         var (test, owner) = StartWithOwner();

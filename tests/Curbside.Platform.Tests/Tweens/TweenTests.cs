@@ -30,6 +30,8 @@ public sealed class TweenTests
         return (test, targets);
     }
 
+    private static readonly Quaternion QuarterTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+
     /// <summary>Starts one kind of tween toward its end value and reads the value it drives.</summary>
     private static (Tween Tween, Func<float> Read, float End) Begin(string kind, Targets targets, float duration) => kind switch
     {
@@ -37,6 +39,7 @@ public sealed class TweenTests
         "scale x" => (targets.Transform.ScaleXTo(1.2f, duration), () => targets.Transform.LocalScale.X, 1.2f),
         "scale y" => (targets.Transform.ScaleYTo(1.1f, duration), () => targets.Transform.LocalScale.Y, 1.1f),
         "move" => (targets.Transform.MoveTo(new Vector3(0f, 33.3f, 0f), duration), () => targets.Transform.LocalPosition.Y, 33.3f),
+        "rotate" => (targets.Transform.RotateTo(QuarterTurn, duration), () => targets.Transform.LocalRotation.Z, Quaternion.Normalize(QuarterTurn).Z),
         "fade image" => (targets.Image.FadeTo(0.3f, duration), () => targets.Image.Color.A, 0.3f),
         "fade group" => (targets.Group.FadeTo(0f, duration), () => targets.Group.Alpha, 0f),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
@@ -47,6 +50,7 @@ public sealed class TweenTests
     [InlineData("scale x", 0.5f)]
     [InlineData("scale y", 0.37f)]
     [InlineData("move", 1f)]
+    [InlineData("rotate", 0.8f)]
     [InlineData("fade image", 0.6f)]
     [InlineData("fade group", 1f)]
     public void A_tween_is_on_its_way_part_way_through_and_exactly_at_its_end_when_its_time_is_up(string kind, float duration)
@@ -178,6 +182,30 @@ public sealed class TweenTests
         Assert.False(tween.IsComplete);
         test.Host.RunFor(0.1f);
         Assert.Equal(new Vector3(3f), targets.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Restart_and_play_backwards_by_target_and_id_leave_the_targets_other_tweens_and_other_targets_alone()
+    {
+        var (test, targets) = Start();
+        using var _ = test;
+        var other = Widgets.Image(targets.Transform.Parent!, "Other", Color.White).Transform;
+        var lift = targets.Transform.RotateTo(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1f), 1f).SetId("0").SetAutoKill(false);
+        var grow = targets.Transform.ScaleTo(2f, 1f).SetId("grow").SetAutoKill(false);
+        var otherLift = other.RotateTo(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1f), 1f).SetId("0").SetAutoKill(false);
+        test.Host.RunFor(1.2f);
+
+        Assert.Equal(1, test.Engine.Tweens.Restart(targets.Transform, "0"));
+        Assert.Equal(Quaternion.Identity, targets.Transform.LocalRotation);
+        Assert.True(grow.IsComplete && otherLift.IsComplete);
+        Assert.False(lift.IsComplete);
+
+        test.Host.RunFor(1.2f);
+        Assert.Equal(1, test.Engine.Tweens.PlayBackwards(other, "0"));
+        test.Host.RunFor(1.2f);
+        Assert.Equal(Quaternion.Identity, other.LocalRotation);
+        Assert.Equal(new Vector3(2f), targets.Transform.LocalScale);
+        Assert.Equal(0, test.Engine.Tweens.Restart(targets.Transform, "1"));
     }
 
     [Fact]

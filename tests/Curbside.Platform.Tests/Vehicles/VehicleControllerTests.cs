@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Platform.Audio;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Tests.Support;
@@ -221,6 +222,24 @@ public sealed class VehicleControllerTests
         Assert.Equal(0f, vehicle.SpeedKmh);
         Assert.Equal(0f, vehicle.ForwardSpeedKmh);
         Assert.Equal(0.2f, vehicle.EngineRevs);
+    }
+
+    [Fact]
+    public void The_engine_sound_rises_in_pitch_with_the_speed_from_idle_to_the_top_speed()
+    {
+        using var car = TestCar.Start();
+        var sound = car.Vehicle.SceneObject.AddComponent<AudioSource>();
+        car.Vehicle.EngineSound = sound;
+        car.Drive(0.1f);
+        var idle = sound.Pitch;
+
+        car.Vehicle.Throttle = 1f;
+        var pitches = new List<float>();
+        car.Drive(12f, () => pitches.Add(sound.Pitch));
+
+        Assert.Equal(0.75f, idle, 1e-3f);
+        Assert.True(pitches[30] > idle && pitches[90] > pitches[30], $"pitch {idle}, {pitches[30]}, {pitches[90]}");
+        Assert.Equal(1.9f, pitches[^1], 0.05f);
     }
 
     [Fact]

@@ -24,12 +24,11 @@ public sealed class ContentTests : IDisposable
         .Select(file => Item.Load(Path.GetFileNameWithoutExtension(file)));
 
     [Fact]
-    public void There_are_at_least_15_levels_whose_countdowns_and_rewards_grow_with_the_level()
+    public void There_are_at_least_15_levels_whose_rewards_grow_with_the_level()
     {
+        // Each countdown fits its course; the autopilot tests check that it can be beaten.
         var levels = LevelsResources.Instance!.levels;
         Assert.InRange(levels.Length, 15, 1000);
-        Assert.All(levels, level => Assert.InRange(level.timer, 45f, 120f));
-        Assert.Equal(levels.Select(l => l.timer).Order(), levels.Select(l => l.timer));
         Assert.Equal(levels.Select(l => l.levelReward).Order(), levels.Select(l => l.levelReward));
         Assert.Equal(levels.Select(l => l.levelRewardGold).Order(), levels.Select(l => l.levelRewardGold));
     }

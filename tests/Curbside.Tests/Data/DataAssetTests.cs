@@ -117,9 +117,13 @@ public sealed class DataAssetTests : IDisposable
     [InlineData("Cars/cars.json", "\"carName\": \"Marlin\"", "\"carName\": \"Sprout\"", "cars[2].carName: 'Sprout' is used twice")]
     [InlineData("Cars/cars.json", "\"price\": 3000", "\"price\": -3000", "cars[1].price")]
     [InlineData("Cars/cars.json", "\"unlockType\": \"premium\"", "\"unlockType\": \"gold\"", "$.cars[5].unlockType")]
+    [InlineData("Cars/cars.json", "\"width\": 1.7,", "\"width\": 0.7,", "cars[0].look.width: must be between 1.4 and 2.3 metres")]
+    [InlineData("Cars/cars.json", "\"Track\": 1.52", "\"Track\": 1.95", "cars[2].handling.Track: is wider than look.width")]
+    [InlineData("Cars/cars.json", "\"MaxSteerAngle\": 35", "\"MaxSteerAngle\": 95", "cars[4].handling.MaxSteerAngle: must be between 0 and 90 degrees")]
+    [InlineData("Cars/cars.json", "\"bodyColor\": \"#6BBF59\"", "\"bodyColor\": \"green\"", "cars[1].look.bodyColor: 'green' is not a colour")]
     [InlineData("Save/defaults.json", "\"version\": 1", "\"version\": 0", "version: must be above 0")]
     [InlineData("Save/defaults.json", "\"isRace\": false", "\"isRace\": false, \"isRally\": true", "isRally")]
-    [InlineData("Resources/levelResources.json", "\"timer\": 55", "\"timer\": 0", "levels[2].timer")]
+    [InlineData("Resources/levelResources.json", "\"timer\": 65", "\"timer\": 0", "levels[2].timer")]
     public void A_broken_content_file_stops_the_start_scene_with_a_message_naming_the_file_and_field(string file, string find, string replace, string field)
     {
         CopyShippedContent();

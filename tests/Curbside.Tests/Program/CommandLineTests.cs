@@ -27,6 +27,14 @@ public sealed class CommandLineTests
         Assert.Equal((null, null), (CommandLine.Parse([]).Level, CommandLine.Parse([]).Car));
     }
 
+    [Fact]
+    public void The_driving_flags_are_read_and_a_run_starts_in_the_chase_view_without_them()
+    {
+        var options = CommandLine.Parse(["--level", "4", "--autopilot", "--until-result", "--view", "top"]);
+        Assert.Equal(new CommandLineOptions { Level = 4, Autopilot = true, UntilResult = true, View = Curbside.Driving.DriveView.TopDown }, options);
+        Assert.Equal((false, false, Curbside.Driving.DriveView.Chase), (CommandLine.Parse([]).Autopilot, CommandLine.Parse([]).UntilResult, CommandLine.Parse([]).View));
+    }
+
     [Theory]
     [InlineData("es", "es")]
     [InlineData("pt-BR", "pt-BR")]
@@ -72,6 +80,7 @@ public sealed class CommandLineTests
     [InlineData("--car needs a value", "--car")]
     [InlineData("--gallery opens the gallery, not a level; leave out --level and --car", "--gallery", "--level", "1")]
     [InlineData("--showcase opens the showcase, not a level; leave out --level and --car", "--showcase", "--car", "0")]
+    [InlineData("--view needs chase or top, not 'side'", "--view", "side")]
     [InlineData("--frames needs a value", "--frames")]
     [InlineData("--frames needs a whole number above 0, not '0'", "--frames", "0")]
     [InlineData("--frames needs a whole number above 0, not 'ten'", "--frames", "ten")]

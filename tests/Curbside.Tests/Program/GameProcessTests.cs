@@ -53,6 +53,33 @@ public sealed class GameProcessTests
         Assert.DoesNotContain("'MainMenu'", log, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(new[] { "--level", "9", "--autopilot" }, 0, "The level ended: Won")]
+    [InlineData(new[] { "--level", "0" }, 4, "The level ended: TimeRanOut")]
+    [InlineData(new[] { "--level", "6", "--autopilot", "--frames", "300" }, 5, "Starting in PARKING SCENE with level 6")]
+    public void Until_result_exits_with_how_the_level_ended(string[] args, int exitCode, string logged)
+    {
+        using var data = new TempFolder();
+        var result = GameProcess.Run(["--headless", "--until-result", "--data-dir", data.Path, .. args]);
+
+        Assert.True(result.ExitCode == exitCode, $"exit {result.ExitCode}: {result.Output}{result.Error}");
+        Assert.Contains(logged, File.ReadAllText(data.File("player.log")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_result_watch_ends_the_run_as_failed_when_the_car_hits_an_obstacle()
+    {
+        using var data = new TempFolder();
+        var game = new CurbsideGame { StartLevel = 6, WatchForResult = true };
+        using var host = GameRun.Start(data.Path, game);
+        Assert.True(host.RunUntil(() => Curbside.Level.ParkingArea.Instance?.carController is not null, 15f));
+        host.Input.Tap(Curbside.Platform.Input.Key.E);
+        host.Input.Press(Curbside.Platform.Input.Key.W);
+        Assert.True(host.RunUntil(() => game.Watch!.Result is not null, 20f));
+        Assert.Equal(LevelResult.Failed, game.Watch!.Result);
+        Assert.True(host.Engine.Device.QuitRequested);
+    }
+
     [Fact]
     public void A_windowed_run_draws_the_start_banner_over_the_menu()
     {
@@ -83,6 +110,25 @@ public sealed class GameProcessTests
         var tile = (from y in Enumerable.Range(608, 78) from x in Enumerable.Range(288, 118) select pixels[y * width + x]).ToList();
         static bool Green(int pixel) => ((pixel >> 8) & 255) > ((pixel >> 16) & 255) + 30 && ((pixel >> 8) & 255) > (pixel & 255) + 30;
         Assert.True(tile.Count(Green) > 300, $"{tile.Count(Green)} green pixels in the second car's button");
+    }
+
+    [Fact]
+    public void A_windowed_level_draws_the_course_under_the_driving_screen()
+    {
+        using var data = new TempFolder();
+        var shot = data.File("level.png");
+        var result = GameProcess.RunInWindow("--level", "0", "--autopilot", "--frames", "260", "--screenshot", shot, "--data-dir", data.Path);
+
+        Assert.True(result.ExitCode == 0, result.Output + result.Error);
+        var (width, height, pixels) = Png.Decode(shot);
+        int Count(int x0, int y0, int x1, int y1, int colour) =>
+            (from y in Enumerable.Range(y0, y1 - y0) from x in Enumerable.Range(x0, x1 - x0) select pixels[y * width + x]).Count(p => Near(p, colour));
+        // The gas and brake pedals at the bottom right, in their own colours: the loading screen has gone.
+        Assert.True(Count(1120, 490, 1250, 560, 0x3DD68C) > 1000, "no gas pedal");
+        Assert.True(Count(975, 530, 1095, 600, 0xFF4D5E) > 1000, "no brake pedal");
+        // The middle of the screen is the lit scene: sky above the horizon, the course below it, many shades.
+        var middle = (from y in Enumerable.Range(150, height / 2) from x in Enumerable.Range(400, 480) select pixels[y * width + x]).ToHashSet();
+        Assert.True(middle.Count > 2000, $"only {middle.Count} colours in the middle");
     }
 
     [Fact]

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Curbside.Level;
+using Curbside.Level.Courses;
+using Curbside.Platform.Scenes;
+using Curbside.Platform.Timing;
+using Curbside.Platform.Vehicles;
+
+namespace Curbside.Driving;
+
+/// <summary>
+/// Drives the car along its course's guide path the way a player would: it presses the engine
+/// start, shifts with the gear selector and works the throttle, brake and steering, and never
+/// moves the car by hand. It steers by pure pursuit, aiming the rear axle along an arc at a point
+/// a little way ahead on the path (behind, in reverse), slows for bends and for the end of each
+/// stretch, stops there, shifts, and at the end selects the path's final gear and waits.
+/// </summary>
+public sealed class Autopilot : Behaviour
+{
+    /// <summary>Seconds it waits before starting the engine, like a player finding the button.</summary>
+    public float startDelay = 0.5f;
+
+    public float forwardSpeed = 13f;
+    public float reverseSpeed = 6f;
+
+    /// <summary>Speed through a bend at full lock, km/h.</summary>
+    public float turningSpeed = 6f;
+
+    /// <summary>How hard it slows for a stop, m/s².</summary>
+    public float stoppingRate = 0.9f;
+
+    public GearSelector? gears;
+
+    private const float Arrived = 0.06f;
+    private const float StoppedKmh = 0.05f;
+
+    private RouteLeg[] legs = [];
+    private GearPosition finalGear = GearPosition.park;
+    private VehicleController? vehicle;
+    private int leg;
+    private int segment;
+    private int centreSegment;
+    private float waited;
+    private bool stopping;
+
+    /// <summary>Every stretch driven: the final gear is selected and it holds the car.</summary>
+    public bool Finished => leg >= legs.Length;
+
+    protected override void Start()
+    {
+        var car = PlayerCanvas.Instance?.playerCar;
+        vehicle = car?.GetComponent<VehicleController>();
+        var route = MissionManager.Instance?.currentMission?.GetComponent<CourseRoute>();
+        if (car is null || route is null)
+        {
+            legs = [];
+            return;
+        }
+        finalGear = route.path.finalGear;
+        legs = Legs(new Vector2(car.Transform.Position.X, car.Transform.Position.Z), route.path.waypoints);
+    }
+
+    protected override void Update()
+    {
+        if (vehicle is null || Engine.Clock.TimeScale == 0f)
+        {
+            return;
+        }
+        if (!vehicle.EngineRunning)
+        {
+            Hold();
+            waited += Time.DeltaTime;
+            if (waited >= startDelay && GameManager.Instance is { } manager)
+            {
+                manager.StartEngine();
+                if (legs.Length > 0)
+                {
+                    Shift(legs[0].Reverse ? GearSelector.ReversePosition : GearSelector.ForwardPosition);
+                }
+            }
+            return;
+        }
+        if (PlayerCanvas.Instance?.canvaGrp is { Interactable: false } || Finished)
+        {
+            Hold();
+            return;
+        }
+        Drive(legs[leg]);
+    }
+
+    private static RouteLeg[] Legs(Vector2 start, GuideWaypoint[] waypoints)
+    {
+        var result = new List<RouteLeg>();
+        var points = new List<Vector2> { start };
+        var caps = new List<float>();
+        for (var i = 0; i < waypoints.Length; i++)
+        {
+            var point = waypoints[i];
+            points.Add(new Vector2(point.x, point.z));
+            caps.Add(point.speed ?? float.PositiveInfinity);
+            var last = i == waypoints.Length - 1;
+            if (last || waypoints[i + 1].reverse != point.reverse)
+            {
+                result.Add(new RouteLeg([.. points], [.. caps], point.reverse));
+                points = [points[^1]];
+                caps = [];
+            }
+        }
+        return [.. result];
+    }
+
+    private void Drive(RouteLeg route)
+    {
+        var car = vehicle!;
+        var settings = car.Settings;
+        var transform = car.Transform;
+        var forward = Flat(transform.Forward);
+        var right = new Vector2(-forward.Y, forward.X);
+        var centre = new Vector2(transform.Position.X, transform.Position.Z);
+        var speed = car.ForwardSpeedKmh * (route.Reverse ? -1f : 1f);
+
+        // Pure pursuit from the rear axle, which moves along the heading whichever way the car goes:
+        // it follows the path, aiming an arc at a point a little way further along. Stops go by the
+        // car's middle, which the waypoints describe.
+        var rear = centre - forward * (settings.WheelBase / 2f);
+        (segment, var progress) = route.Project(rear, segment);
+        (centreSegment, var centreProgress) = route.Project(centre, centreSegment);
+        var remaining = route.Length - centreProgress;
+        if (stopping || remaining <= Arrived)
+        {
+            stopping = true;
+            Hold();
+            if (MathF.Abs(car.ForwardSpeedKmh) < StoppedKmh)
+            {
+                NextLeg();
+            }
+            return;
+        }
+
+        var lookahead = (route.Reverse ? 2f : 2.6f) + MathF.Abs(speed) / 3.6f * 0.45f;
+        var aim = route.PointAt(progress + lookahead) - rear;
+        var across = Vector2.Dot(aim, right);
+        var ahead = Vector2.Dot(aim, forward);
+        var curvature = 2f * across / MathF.Max(across * across + ahead * ahead, 1e-4f);
+        var wheelAngle = MathF.Atan(curvature * settings.WheelBase) * 180f / MathF.PI;
+        car.Steer = Math.Clamp(wheelAngle / settings.MaxSteerAngle, -1f, 1f);
+
+        var wanted = MathF.Min(route.Reverse ? reverseSpeed : forwardSpeed, route.CapOf(segment));
+        wanted = MathF.Min(wanted, turningSpeed + (wanted - turningSpeed) * (1f - MathF.Abs(car.Steer)));
+        wanted = MathF.Min(wanted, MathF.Sqrt(2f * stoppingRate * remaining) * 3.6f + 0.6f);
+        var error = wanted - speed;
+        car.Throttle = Math.Clamp(error * 0.35f, 0f, 1f);
+        car.Brake = error < -1f || speed < -0.3f ? Math.Clamp(-error * 0.25f, 0.3f, 1f) : 0f;
+    }
+
+    private void NextLeg()
+    {
+        stopping = false;
+        segment = 0;
+        centreSegment = 0;
+        leg++;
+        if (Finished)
+        {
+            Shift(finalGear switch
+            {
+                GearPosition.forward => GearSelector.ForwardPosition,
+                GearPosition.reverse => GearSelector.ReversePosition,
+                _ => GearSelector.ParkPosition,
+            });
+            return;
+        }
+        Shift(legs[leg].Reverse ? GearSelector.ReversePosition : GearSelector.ForwardPosition);
+    }
+
+    private void Shift(int position) => gears?.SelectPosition(position);
+
+    private void Hold()
+    {
+        var car = vehicle!;
+        car.Throttle = 0f;
+        car.Steer = 0f;
+        car.Brake = 1f;
+    }
+
+    private static Vector2 Flat(Vector3 direction)
+    {
+        var flat = new Vector2(direction.X, direction.Z);
+        return flat.LengthSquared() > 1e-8f ? Vector2.Normalize(flat) : new Vector2(0f, -1f);
+    }
+}

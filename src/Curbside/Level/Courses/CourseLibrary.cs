@@ -1,0 +1,83 @@
+using System.Globalization;
+using Curbside.Data;
+using Curbside.Platform.Services;
+
+namespace Curbside.Level.Courses;
+
+/// <summary>
+/// Reads the courses of every level, one file per level in level order, and checks them against
+/// the rest of the content: a level without a course, a course without a level, a bay a car cannot
+/// fit in, or a parked car of an unknown model is an error naming the file.
+/// </summary>
+public static class CourseLibrary
+{
+    public const string Folder = "Levels";
+
+    /// <summary>Metres a car needs to spare inside the lines, across and along, to be parked with any care at all.</summary>
+    public const float LeastRoom = 0.2f;
+
+    /// <summary>The content file of level <paramref name="levelIndex"/> (0-based): Levels/01.json for the first.</summary>
+    public static string FileOf(int levelIndex) => string.Create(CultureInfo.InvariantCulture, $"{Folder}/{levelIndex + 1:00}.json");
+
+    /// <summary>The course of each of <paramref name="levelCount"/> levels; throws <see cref="ContentException"/> naming the file at fault.</summary>
+    public static Course[] Load(ResourceLoader resources, int levelCount, CarTable cars)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        ArgumentNullException.ThrowIfNull(cars);
+        var expected = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < levelCount; i++)
+        {
+            expected.Add(FileOf(i));
+        }
+        foreach (var file in resources.List(Folder, "*.json"))
+        {
+            if (!expected.Contains(file))
+            {
+                throw new ContentException($"Content file {file} is not the course of any level: {ResourceLoader.ResourcesFolder}/levelResources.json lists {levelCount} levels, whose courses are {FileOf(0)} to {FileOf(levelCount - 1)}.");
+            }
+        }
+        var courses = new Course[levelCount];
+        for (var i = 0; i < levelCount; i++)
+        {
+            var file = FileOf(i);
+            if (!File.Exists(Path.Combine(resources.ContentRoot, file)))
+            {
+                throw new ContentException($"Content file {file} is missing: level {i + 1} of {ResourceLoader.ResourcesFolder}/levelResources.json has no course.");
+            }
+            var course = resources.Read<Course>(file);
+            var problems = CheckAgainstCars(course, cars).ToList();
+            if (problems.Count > 0)
+            {
+                throw new ContentException($"Content file {file} is broken: {string.Join("; ", problems)}");
+            }
+            courses[i] = course;
+        }
+        return courses;
+    }
+
+    private static IEnumerable<string> CheckAgainstCars(Course course, CarTable cars)
+    {
+        var bay = course.bay;
+        foreach (var car in cars.cars)
+        {
+            var look = car.look;
+            // Park colliders only work for a bay between a little and twice the car's size.
+            if (bay.width - look.width < LeastRoom || bay.width > 2f * look.width)
+            {
+                yield return $"bay.width: {bay.width} m does not suit {car.carName} ({look.width} m wide): it needs {look.width + LeastRoom} to {2f * look.width} m";
+            }
+            if (bay.length - look.length < LeastRoom || bay.length > 2f * look.length)
+            {
+                yield return $"bay.length: {bay.length} m does not suit {car.carName} ({look.length} m long): it needs {look.length + LeastRoom} to {2f * look.length} m";
+            }
+        }
+        for (var i = 0; i < course.obstacles.Length; i++)
+        {
+            var obstacle = course.obstacles[i];
+            if (obstacle.kind == ObstacleKind.car && Array.Find(cars.cars, c => c.carName == obstacle.model) is null)
+            {
+                yield return $"obstacles[{i}].model: '{obstacle.model}' is not a car of {CarTable.File}";
+            }
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Curbside.Platform.Physics;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.Scenes;
+using Curbside.Platform.Timing;
+using Curbside.Platform.Vehicles;
+
+namespace Curbside.Level;
+
+/// <summary>
+/// The bay: while the car is inside its trigger it checks every frame whether the car is parked
+/// (inside the lines, facing the bay's way, nearly stopped) and in park, shows that on the bay
+/// marker, the parking bar and the arrow, and wins the level after more than 1.5 seconds of it.
+/// </summary>
+public sealed class ParkingArea : Behaviour
+{
+    public const float SlowKmh = 2f;
+    public const float StraightDegrees = 10f;
+    public const float ParkSeconds = 1.5f;
+
+    public static readonly Color White = new(1f, 1f, 1f, 1f);
+    public static readonly Color Yellow = new(1f, 0.92156863f, 0.015686275f, 1f);
+    public static readonly Color Red = new(1f, 0f, 0f, 1f);
+    public static readonly Color Green = new(0f, 1f, 0f, 1f);
+
+    private static readonly InstanceCache<ParkingArea> instance = new();
+
+    /// <summary>The transform of the "Player" collider that entered last; its forward is the car's heading.</summary>
+    public Transform? playerCar;
+
+    /// <summary>Whether the car is inside the bay's trigger: a flag, not a count.</summary>
+    public bool isParking;
+
+    public VehicleController? carController;
+
+    /// <summary>The bay marker; its colour shows the parking state.</summary>
+    public MeshRenderer? carParkingSprite;
+
+    public GearSelector? parkingBtn;
+
+    private float parkTimer;
+
+    public static ParkingArea? Instance => instance.Get();
+
+    /// <summary>Seconds the car has stood parked in park.</summary>
+    public float ParkTimer => parkTimer;
+
+    /// <summary>Degrees between two forward directions, 0 to 180; 0 when either has no length.</summary>
+    public static float HeadingAngle(Vector3 a, Vector3 b)
+    {
+        var d = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
+        return d < 1e-15f ? 0f : MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / d, -1f, 1f)) * 57.29578f;
+    }
+
+    public void ChangeColor(Color color)
+    {
+        if (carParkingSprite is not null)
+        {
+            carParkingSprite.Material.Color = color;
+        }
+    }
+
+    public void ParkingCheck()
+    {
+        var canvas = PlayerCanvas.Instance!;
+        var angle = HeadingAngle(playerCar!.Forward, Transform.Forward);
+        var slow = carController!.SpeedKmh < SlowKmh;
+        var straight = angle < StraightDegrees;
+        var inside = LevelComplete.Instance!.isCompleted;
+        if (!(slow && straight && inside))
+        {
+            ChangeColor(slow || straight || inside ? Yellow : Red);
+            parkTimer = 0f;
+            canvas.CheckParkingSlider(false, 0f);
+            canvas.parkingArroww?.SetActive(false);
+            return;
+        }
+        ChangeColor(Green);
+        canvas.parkingArroww?.SetActive(true);
+        if (!parkingBtn!.isParking)
+        {
+            parkTimer = 0f;
+            canvas.CheckParkingSlider(false, 0f);
+            return;
+        }
+        parkTimer += Time.DeltaTime;
+        canvas.CheckParkingSlider(true, parkTimer);
+        if (parkTimer > ParkSeconds)
+        {
+            GameManager.Instance!.ControllerButtonsOff();
+            canvas.OnComplete_b();
+        }
+    }
+
+    protected override void Start()
+    {
+        carController = Find.First<VehicleController>();
+        parkingBtn = Find.First<GearSelector>();
+        // The marker's own material is made now rather than when the car first drives in.
+        _ = carParkingSprite?.Material;
+    }
+
+    protected override void Update()
+    {
+        if (isParking)
+        {
+            ParkingCheck();
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag != Tags.Player)
+        {
+            return;
+        }
+        isParking = true;
+        playerCar = other.Transform;
+        ChangeColor(Yellow);
+        PlayerCanvas.Instance!.CheckParkingSlider(false, parkTimer);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.Tag != Tags.Player)
+        {
+            return;
+        }
+        isParking = false;
+        ChangeColor(White);
+        var canvas = PlayerCanvas.Instance!;
+        canvas.CheckParkingSlider(false, parkTimer);
+        canvas.parkingArroww?.SetActive(false);
+    }
+}

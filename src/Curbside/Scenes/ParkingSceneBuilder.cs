@@ -1,0 +1,126 @@
+using Curbside.Data;
+using Curbside.Driving;
+using Curbside.Effects;
+using Curbside.Level;
+using Curbside.Level.Courses;
+using Curbside.Platform.Audio;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.Scenes;
+using Curbside.Platform.Services;
+
+namespace Curbside.Scenes;
+
+/// <summary>
+/// The driving scene, "PARKING SCENE": one mission per level built from its course, all inactive
+/// until the game manager chooses one; one car per car of the saved record, in its order and named
+/// after it, all inactive until one is chosen; the game manager with its sounds, the mission
+/// manager, the cameras, and the driving screen with its panels, wired to the game manager.
+/// </summary>
+public sealed class ParkingSceneBuilder : ISceneBuilder
+{
+    public const string SceneName = "PARKING SCENE";
+
+    /// <summary>The car drives itself along each level's guide path.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>The graphics quality, which decides the screen effects on the main camera; high when not given.</summary>
+    public GraphicsQuality? Quality { get; init; }
+
+    /// <summary>The camera a level starts with.</summary>
+    public DriveView View { get; init; } = DriveView.Chase;
+
+    public string Name => SceneName;
+
+    public IEnumerable<float> Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var resources = scene.Engine.Resources;
+        var statics = Statics.Instance ?? throw new ContentException($"Content file {ResourceLoader.ResourcesFolder}/Statics.json is missing or broken; the driving scene needs the park colliders' name.");
+        var levels = LevelsResources.Instance ?? throw new ContentException($"Content file {ResourceLoader.ResourcesFolder}/levelResources.json is missing or broken; the driving scene needs the levels.");
+        var table = resources.Read<CarTable>(CarTable.File);
+        var courses = CourseLibrary.Load(resources, levels.levels.Length, table);
+        var handler = DataHandler.Instance ?? throw new InvalidOperationException("The driving scene needs the start scene's data handler.");
+        var savedCars = CarsOf(handler.data, table);
+        var driven = savedCars[Math.Clamp(handler.SelectedCarIndex, 0, savedCars.Length - 1)];
+        var levelIndex = Math.Clamp(handler.SelectedLevelIndex, 0, courses.Length - 1);
+        yield return 0.1f;
+
+        var materials = new SceneMaterials();
+        var floor = EnvironmentBuilder.Build(scene, materials);
+        var cameras = MainCamera(scene);
+        cameras.view = View;
+        var effects = CameraEffects.Install(cameras.GetComponent<Camera>()!, floor, Quality?.Level ?? GraphicsQuality.High);
+        // A dry car park in daylight: a faint sheen on the asphalt, and a glow kept for lamps and the sky.
+        if (effects.Reflection is { } reflection)
+        {
+            reflection.reflectionFactorr = 0.12f;
+        }
+        if (effects.Bloom is { } bloom)
+        {
+            bloom.threshold = 0.8f;
+            bloom.intensity = 0.6f;
+        }
+
+        var managerObject = scene.CreateObject(nameof(GameManager));
+        var manager = managerObject.AddComponent<GameManager>();
+        manager.completeSound = Sound(managerObject.Transform, "Complete Sound", AudioClipLibrary.SuccessChime);
+        manager.failedSound = Sound(managerObject.Transform, "Failed Sound", AudioClipLibrary.FailureSting);
+        manager.flikerSound = Sound(managerObject.Transform, "Flash Sound", AudioClipLibrary.Click);
+
+        var missionsObject = scene.CreateObject(nameof(MissionManager));
+        var missions = missionsObject.AddComponent<MissionManager>();
+        var carBuilder = new CarBuilder(scene, materials);
+        var courseBuilder = new CourseBuilder(scene, materials, table, carBuilder, driven.look, statics.parkColliderID);
+        for (var i = 0; i < courses.Length; i++)
+        {
+            missions.missions.Add(courseBuilder.Build(i, courses[i], missionsObject.Transform));
+            yield return 0.1f + 0.7f * (i + 1) / courses.Length;
+        }
+
+        var carsObject = scene.CreateObject("Cars");
+        manager.cars = [.. savedCars.Select(car => carBuilder.Drivable(car, carsObject.Transform))];
+        yield return 0.9f;
+
+        var hud = new HudBuilder(scene, manager, cameras, levels.levels[levelIndex].title);
+        hud.Build();
+        if (Autopilot)
+        {
+            hud.Controls.autopilot = managerObject.AddComponent<Autopilot>(a => a.gears = hud.Gears);
+        }
+    }
+
+    /// <summary>The record's cars in its order, each with its look and handling from the car table.</summary>
+    private static CarEntry[] CarsOf(GameData record, CarTable table)
+    {
+        var saved = record.cars ?? [];
+        if (saved.Length == 0)
+        {
+            throw new ContentException($"The saved record has no cars, and the driving scene needs one car per car of {CarTable.File}.");
+        }
+        var entries = new CarEntry[saved.Length];
+        for (var i = 0; i < saved.Length; i++)
+        {
+            var name = saved[i].carName;
+            entries[i] = Array.Find(table.cars, c => c.carName == name)
+                ?? throw new ContentException($"Content file {CarTable.File} has no car named '{name}', which the saved record lists as car {i}.");
+        }
+        return entries;
+    }
+
+    private static CameraRig MainCamera(Scene scene)
+    {
+        var obj = scene.CreateObject("Main Camera");
+        obj.Tag = Camera.MainCameraTag;
+        obj.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 55f;
+            c.NearClipPlane = 0.1f;
+            c.FarClipPlane = 450f;
+            c.ClearMode = CameraClearMode.Sky;
+        });
+        return obj.AddComponent<CameraRig>();
+    }
+
+    private static AudioSource Sound(Transform parent, string name, string clip) =>
+        parent.SceneObject.Scene.CreateObject(name, parent).AddComponent<AudioSource>(a => a.Clip = AudioClipLibrary.Get(clip));
+}

@@ -1,0 +1,104 @@
+using Curbside.Data;
+using Curbside.Level;
+using Curbside.Level.Courses;
+using Curbside.Platform.Hosting;
+using Curbside.Platform.Services;
+using Curbside.Tests.Support;
+
+namespace Curbside.Tests.Level;
+
+/// <summary>The course files are checked when they load; a broken one is reported by name and field, and nothing crashes.</summary>
+public sealed class CourseContentTests : IDisposable
+{
+    private static readonly string ShippedContent = Path.Combine(AppContext.BaseDirectory, "Content");
+
+    private readonly TempFolder content = new();
+    private readonly TempFolder data = new();
+
+    public CourseContentTests()
+    {
+        foreach (var file in Directory.GetFiles(ShippedContent, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(ShippedContent, file);
+            Directory.CreateDirectory(Path.GetDirectoryName(content.File(relative))!);
+            File.Copy(file, content.File(relative));
+        }
+    }
+
+    public void Dispose()
+    {
+        content.Dispose();
+        data.Dispose();
+    }
+
+    private void Edit(string file, string find, string replace)
+    {
+        var text = File.ReadAllText(content.File(file));
+        Assert.Contains(find, text, StringComparison.Ordinal);
+        File.WriteAllText(content.File(file), text.Replace(find, replace, StringComparison.Ordinal));
+    }
+
+    private string LoadProblem()
+    {
+        using var log = new GameLog(null, echoToConsole: false, capture: true);
+        var resources = new ResourceLoader(content.Path, log);
+        return Assert.Throws<ContentException>(() => CourseLibrary.Load(resources, 15, resources.Read<CarTable>(CarTable.File))).Message;
+    }
+
+    [Fact]
+    public void The_shipped_courses_load_one_per_level()
+    {
+        using var log = new GameLog(null, echoToConsole: false, capture: true);
+        var resources = new ResourceLoader(content.Path, log);
+        var courses = CourseLibrary.Load(resources, 15, resources.Read<CarTable>(CarTable.File));
+        Assert.Equal(15, courses.Length);
+        Assert.All(courses, course => Assert.Equal(GearPosition.park, course.path.finalGear));
+    }
+
+    [Theory]
+    [InlineData("Levels/03.json", "\"heading\": 270, \"width\": 2.8", "\"heading\": 270, \"width\": 1.8", "bay.width: 1.8 m does not suit Pebble")]
+    [InlineData("Levels/05.json", "\"model\": \"Cinder\"", "\"model\": \"Lada\"", "obstacles[9].model: 'Lada' is not a car")]
+    [InlineData("Levels/01.json", "{ \"x\": 0, \"z\": -12 } ]", "{ \"x\": 0, \"z\": 0 } ]", "path.waypoints[0]: the guide path must end inside the bay's lines")]
+    [InlineData("Levels/02.json", "\"kind\": \"kerb\"", "\"kind\": \"bollard\"", "$.obstacles[2].kind")]
+    [InlineData("Levels/07.json", "\"heading\": 0, \"length\": 44 }", "\"heading\": 0 }", "obstacles[5].length: a wall needs its length")]
+    [InlineData("Levels/01.json", "\"spawn\": { \"x\": 0, \"z\": 22", "\"spawn\": { \"x\": 0, \"z\": 99", "spawn: x and z must be finite and within 58 m")]
+    [InlineData("Levels/06.json", "\"gate\": { \"x\": 0, \"z\": 5, \"heading\": 0, \"width\": 5 }", "\"gate\": { \"x\": 0, \"z\": 5, \"heading\": 0, \"width\": 1 }", "gate.width: must be between 3 and 10 metres")]
+    [InlineData("Levels/10.json", "\"speed\": 4 },\n      { \"x\": 3.1, \"z\": -8.0, \"reverse\": true", "\"speed\": 0 },\n      { \"x\": 3.1, \"z\": -8.0, \"reverse\": true", "path.waypoints[7].speed")]
+    public void A_broken_course_names_its_file_and_field(string file, string find, string replace, string problem)
+    {
+        Edit(file, find, replace);
+        var message = LoadProblem();
+        Assert.Contains(file, message, StringComparison.Ordinal);
+        Assert.Contains(problem, message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_level_without_its_course_file_and_a_course_without_a_level_are_both_reported()
+    {
+        File.Delete(content.File("Levels/07.json"));
+        Assert.Contains("Content file Levels/07.json is missing: level 7 of Resources/levelResources.json has no course", LoadProblem(), StringComparison.Ordinal);
+
+        File.Copy(content.File("Levels/06.json"), content.File("Levels/07.json"));
+        File.Copy(content.File("Levels/06.json"), content.File("Levels/16.json"));
+        Assert.Contains("Content file Levels/16.json is not the course of any level", LoadProblem(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_game_keeps_running_without_the_level_and_loses_no_progress_when_a_course_is_broken()
+    {
+        Edit("Levels/04.json", "\"length\": 7.2 }", "\"length\": -1 }");
+        using var host = HeadlessHost.Start(new HostOptions
+        {
+            DataDirectory = data.Path,
+            ContentDirectory = content.Path,
+            Seed = 1,
+            Game = new CurbsideGame { StartLevel = 3 },
+        });
+        GameRun.Handler.IncrementData("cash", 100);
+        host.RunFor(4f);
+
+        Assert.Null(GameManager.Instance);
+        Assert.Contains(host.Log.Entries, e => e.Kind == LogKind.Error && e.Message.Contains("PARKING SCENE", StringComparison.Ordinal) && e.Message.Contains("Levels/04.json", StringComparison.Ordinal) && e.Message.Contains("bay.width, bay.length", StringComparison.Ordinal));
+        Assert.Equal(2600, GameDataFormat.Read(File.ReadAllBytes(data.File("GameData_1"))).player.playerData["cash"]);
+    }
+}
