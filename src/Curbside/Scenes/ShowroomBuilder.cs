@@ -51,7 +51,7 @@ internal static class ShowroomBuilder
         for (var i = 0; i < cars.Length; i++)
         {
             var name = table.cars[i].carName;
-            var car = Model(scene, name, i, lit, platform.Transform, shadow: true);
+            var car = Model(scene, name, table.cars[i], lit, platform.Transform, shadow: true);
             car.Transform.LocalPosition = new Vector3(0f, 0.24f, 0f);
             car.AddComponent<Actorr>(actor => actor.actorId = i);
             car.SetActive(false);
@@ -86,7 +86,7 @@ internal static class ShowroomBuilder
         for (var i = 0; i < cameras.Length; i++)
         {
             var place = new Vector3(i * 20f, 0f, 0f);
-            var model = Model(scene, table.cars[i].carName + " Picture", i, lit, studio.Transform, shadow: false);
+            var model = Model(scene, table.cars[i].carName + " Picture", table.cars[i], lit, studio.Transform, shadow: false);
             model.Transform.LocalPosition = place;
             model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.75f);
             model.Layer = StudioLayer;
@@ -143,12 +143,12 @@ internal static class ShowroomBuilder
         return room.Build("Showroom");
     }
 
-    private static SceneObject Model(Scene scene, string name, int index, Material lit, Transform parent, bool shadow)
+    private static SceneObject Model(Scene scene, string name, CarEntry entry, Material lit, Transform parent, bool shadow)
     {
         var car = scene.CreateObject(name, parent);
         car.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = MenuCarModel.Build(name, index);
+            r.Mesh = MenuCarModel.Build(entry, name);
             r.SharedMaterial = lit;
             r.CastsBlobShadow = shadow;
             r.BlobShadowOpacity = 0.6f;

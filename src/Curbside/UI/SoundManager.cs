@@ -1,4 +1,5 @@
 using Curbside.Data;
+using Curbside.Level;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Scenes;
 
@@ -38,7 +39,7 @@ public sealed class SoundManager : Behaviour
     public void SetVolumeValues() => ApplyVolumes(Mixer, DataHandler.Instance!.data);
 
     /// <summary>Asks the driving screen to show the gas control that matches race mode; it needs the driving scene.</summary>
-    public void SetGas() => Find.First<IGasControl>()?.HandleGAS();
+    public void SetGas() => PlayerCanvas.Instance?.HandleGAS();
 
     /// <summary>Switches to <paramref name="snapshot"/> at once.</summary>
     public void TransitionToSnapShot(AudioMixerSnapshot snapshot)
