@@ -47,7 +47,10 @@ internal static class CarSelectionPanelBuilder
         buy.Rect.Place(36f, 414f, 468f, 90f);
         var advert = MenuWidgets.IconTextButton(card, "UnlockWithAdButton", MenuTexts.UnlockWithAd, IconGlyph.Play, MenuWidgets.Style.Info, 76f);
         advert.Rect.Place(36f, 518f, 468f, 76f);
-        MenuWidgets.LabelOf(advert).FontSize = 28f;
+        // Some languages need two lines for it.
+        var advertLabel = MenuWidgets.LabelOf(advert);
+        advertLabel.FontSize = 26f;
+        advertLabel.LineSpacing = 1.05f;
 
         selection.carNumberTxt = number;
         selection.carStats = stats;
