@@ -76,7 +76,8 @@ internal static class ShowroomBuilder
     /// <summary>
     /// One camera per car, each looking at its own copy of the car in the studio and drawing into
     /// a texture of its own. The cameras are rolled upside down: textures keep their rows bottom-up,
-    /// and the interface shows them from the top row, so the picture comes out upright.
+    /// and the interface shows them from the top row, so the picture comes out upright (mirrored left
+    /// to right, which a car seen from its side does not betray).
     /// </summary>
     public static Camera[] Studio(Scene scene, CarTable table, Material lit, out SceneObject studio)
     {

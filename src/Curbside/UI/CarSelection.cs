@@ -83,10 +83,7 @@ public sealed class CarSelection : BasePanel
         DisableCars();
         SetPicture(index, selectedCarSprite);
         CarIndex = index;
-        if (carNumberTxt is not null)
-        {
-            carNumberTxt.Localize(MenuTexts.CarNumber, index + 1);
-        }
+        carNumberTxt?.Localize(MenuTexts.CarNumber, index + 1);
         cars[index].SetActive(true);
         carStats?.Show(index, cars[index].Name);
 
