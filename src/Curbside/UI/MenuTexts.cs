@@ -58,6 +58,26 @@ public static class MenuTexts
     public const string RewardWon = "reward.won";
     public const string RewardUnlocked = "reward.unlocked";
 
+    public const string WheelTitle = "wheel.title";
+    public const string WheelHint = "wheel.hint";
+    public const string Spin = "wheel.spin";
+    public const string SavedSpin = "wheel.savedSpin";
+    public const string SpinsLeft = "wheel.left";
+    public const string FreeSpin = "wheel.freeSpin";
+    public const string WatchAnAdvert = "wheel.watchAdvert";
+    public const string SpinNotEnoughCash = "wheel.notEnoughCash";
+    public const string SpinCosts = "wheel.spinCosts";
+
+    public const string DailyTitle = "daily.title";
+    public const string DailyNote = "daily.note";
+    public const string Claim = "daily.claim";
+    public const string DayNumber = "daily.day";
+    public const string LastDayNumber = "daily.lastDay";
+    public const string StreakDay = "daily.streak";
+    public const string StartStreak = "daily.startStreak";
+    public const string FirstReward = "daily.firstReward";
+    public const string NextRewardIn = "daily.nextRewardIn";
+
     /// <summary>A currency's name is this followed by its counter id ("item.cash").</summary>
     public const string ItemPrefix = "item.";
 }

@@ -2,7 +2,6 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Curbside.Data;
 using Curbside.Platform.Hosting;
-using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
 using Curbside.Platform.Services.Localization;
 using Curbside.Platform.UI;
@@ -74,7 +73,7 @@ public sealed partial class LocalizationTests : IDisposable
     {
         using var host = MenuRun.Start(folder.Path, new CurbsideGame { StartLanguage = code });
         var table = Tables(host)[InterfaceLanguages.IndexOf(code)];
-        foreach (var panel in new[] { MainMenuSceneBuilder.CarSelectionPanel, MainMenuSceneBuilder.LevelSelectionPanel, MainMenuSceneBuilder.SettingsPanel, "Not Enough Cash Panel", "Developer Panel" })
+        foreach (var panel in new[] { MainMenuSceneBuilder.CarSelectionPanel, MainMenuSceneBuilder.LevelSelectionPanel, MainMenuSceneBuilder.SettingsPanel, MainMenuSceneBuilder.LuckyWheelPanel, MainMenuSceneBuilder.DailyRewardPanel, "Not Enough Cash Panel", "Developer Panel" })
         {
             MenuTestPanels.Get(host, panel).OpenPanel();
         }
@@ -90,13 +89,11 @@ public sealed partial class LocalizationTests : IDisposable
             var text = label.GetComponent<Label>()!.Text;
             Assert.StartsWith(table.Texts[label.Key].Split('{')[0], text, StringComparison.Ordinal);
         });
-        // Any other text is a name (the game's, a car's, a language's in itself) or has no words. The
-        // lucky wheel's and the daily reward's panels have no keys for their texts yet.
-        var untranslated = new[] { MainMenuSceneBuilder.LuckyWheelPanel, MainMenuSceneBuilder.DailyRewardPanel }.Select(name => MenuTestPanels.Get(host, name).Transform).ToList();
+        // Any other text is a name (the game's, a car's, a language's in itself) or has no words.
         var names = host.Engine.Resources.Read<CarTable>(CarTable.File).cars.Select(c => c.carName).Concat(Tables(host).Select(t => t.Name)).Append("CURBSIDE").ToHashSet();
         var labels = new List<Label>();
         host.Engine.Scenes.FindAll(labels);
-        Assert.All(labels.Where(l => l.GetComponent<LocalizedLabel>() is not { Key.Length: > 0 } && !untranslated.Any(panel => Under(l.Transform, panel))), label =>
+        Assert.All(labels.Where(l => l.GetComponent<LocalizedLabel>() is not { Key.Length: > 0 }), label =>
             Assert.True(names.Contains(label.Text) || !label.Text.Any(char.IsLetter), $"{label.SceneObject.Name} reads '{label.Text}'"));
         Assert.DoesNotContain(host.Log.Entries, e => e.Kind == LogKind.Error && !e.Message.Contains("ad failed", StringComparison.Ordinal));
         Assert.Equal(InterfaceLanguages.IndexOf(code), MenuRun.Saved(folder.Path).selectedLanguage);
@@ -149,18 +146,6 @@ public sealed partial class LocalizationTests : IDisposable
         var saved = MenuRun.Saved(data);
         Assert.Equal((2, 9999), (saved.selectedLanguage, saved.player.playerData["cash"]));
         Assert.Equal("PLAY", PlayLabel(host));
-    }
-
-    private static bool Under(Transform? transform, Transform panel)
-    {
-        for (; transform is not null; transform = transform.Parent)
-        {
-            if (transform == panel)
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     private static string PlayLabel(HeadlessHost host)
