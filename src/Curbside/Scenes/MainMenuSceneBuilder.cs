@@ -73,13 +73,13 @@ public sealed class MainMenuSceneBuilder(GraphicsQuality quality, string? startP
 
         // More panels go above, before the click sounds are wired, and into the --panel list.
         ClickSounds(canvas);
-        if (openOn is not null)
+        if (openOn is { } panelName)
         {
-            var overMenu = openOn is LuckyWheelPanel or DailyRewardPanel;
+            var overMenu = panelName is LuckyWheelPanel or DailyRewardPanel;
             canvas.SceneObject.AddComponent<StartPanel>(start =>
             {
                 start.mainMenu = overMenu ? null : menu;
-                start.panelName = openOn;
+                start.panelName = panelName;
             });
             menu.showAppOpen = false;
             openOn = null;
