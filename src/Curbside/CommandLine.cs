@@ -1,6 +1,8 @@
 using System.Globalization;
 using Curbside.Driving;
 using Curbside.Effects;
+using Curbside.Scenes;
+using Curbside.UI;
 
 namespace Curbside;
 
@@ -17,6 +19,8 @@ public static class CommandLine
           --window WxH         window size, for example 1280x720
           --level N            start in the driving scene with level N selected (0-based)
           --car N              start in the driving scene with car N selected (0-based)
+          --panel NAME         open the menu on a panel (main, cars, levels, settings, wheel or daily), without the app-open advert
+          --lang CODE          interface language: en, es, fr, de or pt-BR (kept as the chosen language)
           --autopilot          the car drives itself along the level's guide path and parks
           --view chase|top     the driving camera to start with (C switches it while driving)
           --until-result       exit when the level ends: 0 won, 3 failed, 4 countdown ran out, 5 no result in time
@@ -51,6 +55,8 @@ public static class CommandLine
                 "--view" => options with { View = ViewOf(Value(args, ref i)) },
                 "--until-result" => options with { UntilResult = true },
                 "--gallery" => options with { Gallery = true },
+                "--panel" => options with { Panel = PanelName(Value(args, ref i)) },
+                "--lang" => options with { Language = LanguageCode(Value(args, ref i)) },
                 "--showcase" => options with { Showcase = true },
                 "--quality" => options with { Quality = QualityLevel(flag, Value(args, ref i)) },
                 "--help" or "-h" => options with { ShowHelp = true },
@@ -73,11 +79,33 @@ public static class CommandLine
         {
             throw new CommandLineException("--gallery opens the gallery, not a level; leave out --level and --car");
         }
+        if (options.Panel is not null && (options.Gallery || options.Showcase || options.Level is not null || options.Car is not null))
+        {
+            throw new CommandLineException("--panel opens the menu; leave out --gallery, --showcase, --level and --car");
+        }
         if (options.Showcase && (options.Level is not null || options.Car is not null))
         {
             throw new CommandLineException("--showcase opens the showcase, not a level; leave out --level and --car");
         }
         return options;
+    }
+
+    private static string PanelName(string text) =>
+        MainMenuSceneBuilder.PanelsByFlag.ContainsKey(text)
+            ? text
+            : throw new CommandLineException($"--panel needs one of {string.Join(", ", MainMenuSceneBuilder.PanelsByFlag.Keys)}, not '{text}'");
+
+    /// <summary>The language's code as the game spells it; any letter case is accepted.</summary>
+    private static string LanguageCode(string text)
+    {
+        foreach (var code in InterfaceLanguages.Codes)
+        {
+            if (string.Equals(code, text, StringComparison.OrdinalIgnoreCase))
+            {
+                return code;
+            }
+        }
+        throw new CommandLineException($"--lang needs one of {string.Join(", ", InterfaceLanguages.Codes)}, not '{text}'");
     }
 
     private static string Value(IReadOnlyList<string> args, ref int index)

@@ -30,6 +30,12 @@ public sealed record CommandLineOptions
     /// <summary>Open the interface gallery instead of the game.</summary>
     public bool Gallery { get; init; }
 
+    /// <summary>Open the menu on this panel (a name of the menu's <c>--panel</c> list).</summary>
+    public string? Panel { get; init; }
+
+    /// <summary>The interface language's code, kept as the chosen language.</summary>
+    public string? Language { get; init; }
+
     /// <summary>Open the screen-effects showcase instead of the game.</summary>
     public bool Showcase { get; init; }
 

@@ -29,6 +29,12 @@ public sealed class CurbsideGame : IGame
     /// <summary>Starts in the driving scene with this car selected (0-based) instead of the menu.</summary>
     public int? StartCar { get; init; }
 
+    /// <summary>Opens the menu on this panel of its <c>--panel</c> list instead of the main menu.</summary>
+    public string? StartPanel { get; init; }
+
+    /// <summary>Makes this interface language (its code) the chosen one before anything shows.</summary>
+    public string? StartLanguage { get; init; }
+
     /// <summary>The car drives itself along each level's guide path.</summary>
     public bool Autopilot { get; init; }
 
@@ -48,8 +54,10 @@ public sealed class CurbsideGame : IGame
         ArgumentNullException.ThrowIfNull(engine);
         var fonts = Path.Combine(engine.Resources.ContentRoot, FontFolder);
         engine.UI.UseFonts(Path.Combine(fonts, RegularFont), Path.Combine(fonts, BoldFont));
+        engine.Localization.Load(engine.Resources, InterfaceLanguages.Folder, InterfaceLanguages.Codes);
         var quality = new GraphicsQuality(QualityOverride);
         engine.Scenes.Register(new StartSceneBuilder(StartsDriving ? CustomSceneManager.ParkingScene : CustomSceneManager.MainMenu));
+        engine.Scenes.Register(new MainMenuSceneBuilder(quality, StartPanel is null ? null : MainMenuSceneBuilder.PanelsByFlag[StartPanel]));
         engine.Scenes.Register(new GallerySceneBuilder());
         engine.Scenes.Register(new EffectsShowcaseSceneBuilder(quality));
         engine.Scenes.Register(new ParkingSceneBuilder { Autopilot = Autopilot, View = StartView, Quality = quality });
@@ -59,6 +67,7 @@ public sealed class CurbsideGame : IGame
         {
             return;
         }
+        ApplySettings(engine);
         if (StartsDriving)
         {
             StoreSelection();
@@ -67,6 +76,29 @@ public sealed class CurbsideGame : IGame
         {
             Watch = first.CreateObject(nameof(ResultWatch)).AddComponent<ResultWatch>();
         }
+    }
+
+    /// <summary>The saved language (or the one asked for, which is kept) and sound switches take effect before the first frame.</summary>
+    private void ApplySettings(Engine engine)
+    {
+        if (DataHandler.Instance is not { } handler)
+        {
+            // The start scene did not build; why has been logged.
+            return;
+        }
+        if (StartLanguage is not null)
+        {
+            var index = InterfaceLanguages.IndexOf(StartLanguage);
+            if (index < 0)
+            {
+                throw new InvalidOperationException($"'{StartLanguage}' is not an interface language.");
+            }
+            handler.data.selectedLanguage = index;
+            handler.Save();
+            handler.Load();
+        }
+        engine.Localization.Apply(Math.Clamp(handler.data.selectedLanguage, 0, engine.Localization.Languages.Count - 1));
+        SoundManager.ApplyVolumes(engine.Audio.Mixer, handler.data);
     }
 
     /// <summary>The level and car asked for go into the record, as the level selection would put them there.</summary>

@@ -24,6 +24,8 @@ public static class GameRunner
             Autopilot = options.Autopilot,
             StartView = options.View,
             WatchForResult = options.UntilResult,
+            StartPanel = options.Panel,
+            StartLanguage = options.Language,
         };
         var hostOptions = new HostOptions
         {

@@ -5,6 +5,7 @@ using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
 using Curbside.Platform.Services.Ads;
+using Curbside.Platform.Services.Localization;
 using Curbside.Platform.Timing;
 using Curbside.Platform.Tweens;
 using Curbside.Platform.UI;
@@ -34,6 +35,7 @@ public sealed class Engine : IDisposable
         Preferences = new PreferenceStore(Data.PathOf(PreferenceStore.FileName), Log, WallClock);
         Device = new Device(Log, launchesBrowser: windowed, options.SystemMemoryMb, options.InternetReachable);
         Resources = new ResourceLoader(options.ResolveContentDirectory(), Log);
+        Localization = new Localizer(Log);
         var analyticsLog = new AnalyticsLog(Data.PathOf(AnalyticsLog.FileName), WallClock, Log);
         Analytics = new AnalyticsService(analyticsLog);
         CustomEvents = new CustomEventService(analyticsLog);
@@ -81,6 +83,9 @@ public sealed class Engine : IDisposable
     public GameRandom Random { get; }
 
     public ResourceLoader Resources { get; }
+
+    /// <summary>The interface's string tables and the language applied now.</summary>
+    public Localizer Localization { get; }
 
     /// <summary>Standard analytics events, written to the data folder's event log.</summary>
     public AnalyticsService Analytics { get; }

@@ -105,6 +105,9 @@ internal sealed class FontLibrary : IDisposable
         }
     }
 
+    /// <summary>Whether labels draw this character from the font (others show as '?').</summary>
+    public static bool Covers(int codepoint) => Array.BinarySearch(Codepoints, codepoint) >= 0;
+
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();

@@ -74,6 +74,9 @@ public sealed class UISystem : IDisposable
     /// <summary>What has the keyboard and gamepad focus.</summary>
     public Selectable? Focused => focused is { IsActiveAndEnabled: true } ? focused : null;
 
+    /// <summary>Whether labels draw <paramref name="codepoint"/> from the interface font; any other character shows as '?'.</summary>
+    public static bool HasGlyph(int codepoint) => FontLibrary.Covers(codepoint);
+
     /// <summary>The interface's TTF files, regular and bold; read at once, so a missing file is reported now.</summary>
     public void UseFonts(string regularPath, string? boldPath)
     {

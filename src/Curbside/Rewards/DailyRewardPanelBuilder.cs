@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
+using Curbside.Platform.Services.Localization;
 using Curbside.Platform.UI;
 using Curbside.UI;
 
@@ -32,7 +33,8 @@ public static class DailyRewardPanelBuilder
 
         var card = Widgets.Card(root.Transform, "Daily Card");
         card.Place(360f, 170f, 1200f, 740f);
-        var title = Widgets.Label(card.Transform, "Daily Title", "DAILY <color=#FF8A4C>REWARD</color>", 52f, bold: true);
+        var title = Widgets.Label(card.Transform, "Daily Title", "", 52f, bold: true);
+        title.Localize(MenuTexts.DailyTitle);
         title.Rect.Place(56f, 34f, 700f, 70f);
         var close = Widgets.IconButton(card.Transform, "Close Daily Button", IconGlyph.Close, UiPalette.PanelRaised);
         close.Rect.Anchor(Vector2.UnitX, new Vector2(-28f, 28f), new Vector2(76f, 76f));
@@ -40,7 +42,8 @@ public static class DailyRewardPanelBuilder
 
         var streak = Widgets.Label(card.Transform, "Daily Streak", "", 34f);
         streak.Rect.Place(56f, 120f, 900f, 50f);
-        var note = Widgets.Label(card.Transform, "Daily Note", $"Come back every day: the reward grows to {DailyCashReward.Amount(DailyCashReward.LastGrowingDay)} cash. Miss a day and the streak starts again.", 26f);
+        var note = Widgets.Label(card.Transform, "Daily Note", "", 26f);
+        note.Localize(MenuTexts.DailyNote, DailyCashReward.Amount(DailyCashReward.LastGrowingDay));
         note.Color = UiPalette.TextMuted;
         note.Rect.Place(56f, 172f, 1088f, 40f);
 
@@ -51,7 +54,8 @@ public static class DailyRewardPanelBuilder
         view.streakLabel = streak;
         (view.dayTiles, view.dayChecks) = DayTiles(card.Transform);
 
-        var claim = Widgets.Button(card.Transform, "Claim Daily Button", "CLAIM");
+        var claim = Widgets.Button(card.Transform, "Claim Daily Button", "");
+        claim.SceneObject.GetComponentInChildren<Label>()!.Localize(MenuTexts.Claim);
         claim.Rect.Place(56f, 560f, 420f, 120f);
         claim.OnClick.AddPersistentListener(view.Claim);
         view.claimButton = claim;
@@ -82,7 +86,8 @@ public static class DailyRewardPanelBuilder
             var tile = Widgets.Image(card, $"Day {day} Tile", UiPalette.PanelRaised, ImageShape.RoundedRectangle, 22f);
             tile.RaycastTarget = false;
             tile.Rect.Place(56f + i * (Width + Gap), Top, Width, 260f);
-            var heading = Widgets.Label(tile.Transform, $"Day {day} Heading", day == days ? $"DAY {day}+" : $"DAY {day}", 26f, TextAlign.Center, bold: true);
+            var heading = Widgets.Label(tile.Transform, $"Day {day} Heading", "", 26f, TextAlign.Center, bold: true);
+            heading.Localize(day == days ? MenuTexts.LastDayNumber : MenuTexts.DayNumber, day);
             heading.Rect.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(Width, 36f));
             Widgets.Icon(tile.Transform, $"Day {day} Cash", IconGlyph.Cash, Color.FromHex("#E9FFE9")).Rect.Anchor(new Vector2(0.5f), new Vector2(0f, -6f), new Vector2(72f, 72f));
             var amount = Widgets.Label(tile.Transform, $"Day {day} Amount", DailyCashReward.Amount(day).ToString(CultureInfo.InvariantCulture), 32f, TextAlign.Center, bold: true);

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
+using Curbside.Platform.Services.Localization;
 using Curbside.Platform.UI;
 using Curbside.UI;
 
@@ -26,8 +26,6 @@ public sealed class DailyRewardView : Behaviour
 
     /// <summary>The tick on each tile, shown once that day has been claimed.</summary>
     public SceneObject[] dayChecks = [];
-
-    private const string FirstRewardText = "Your first reward is ready";
 
     private static readonly Color ClaimedTile = Color.FromHex("#1E5A43");
 
@@ -63,20 +61,25 @@ public sealed class DailyRewardView : Behaviour
         }
         if (streakLabel is not null)
         {
-            streakLabel.Text = claimed
-                ? "Day <color=#FF8A4C>" + streak.ToString(CultureInfo.InvariantCulture) + "</color> of your streak"
-                : "Start your streak today";
+            if (claimed)
+            {
+                streakLabel.Localize(MenuTexts.StreakDay, streak);
+            }
+            else
+            {
+                streakLabel.Localize(MenuTexts.StartStreak);
+            }
         }
         if (subscription.timeleft is { } timeleft)
         {
             if (!claimed)
             {
-                timeleft.Text = FirstRewardText;
+                timeleft.Localize(MenuTexts.FirstReward);
             }
             else if (subscription.lastRewardTime != default)
             {
                 // Only once a check has read the last claim: before that there is nothing to count to.
-                timeleft.Text = "next reward in " + DailyRewardClock.FormatDuration(subscription.GetTimeDifference());
+                timeleft.Localize(MenuTexts.NextRewardIn, DailyRewardClock.FormatDuration(subscription.GetTimeDifference()));
             }
         }
         var next = Math.Min(streak + 1, dayTiles.Length);

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Curbside.Platform.Events;
 using Curbside.Platform.Services;
+using Curbside.Platform.Services.Localization;
 using Curbside.Platform.UI;
+using Curbside.UI;
 
 namespace Curbside.Rewards;
 
@@ -37,8 +39,6 @@ public sealed class DailySubscription : DailyRewardClock
 
     /// <summary>Fired with the claim number each time a claim is recorded.</summary>
     public SceneEvent<int> OnPrizeClaimed = new();
-
-    private const string NextRewardText = "next reward in ";
 
     private PreferenceStore Preferences => Engine.Preferences;
 
@@ -150,7 +150,7 @@ public sealed class DailySubscription : DailyRewardClock
         var left = FormatDuration(GetTimeDifference());
         if (timeleft is not null)
         {
-            timeleft.Text = NextRewardText + left;
+            timeleft.Localize(MenuTexts.NextRewardIn, left);
         }
     }
 }

@@ -1,11 +1,12 @@
-using System.Globalization;
 using System.Numerics;
 using Curbside.Data;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
+using Curbside.Platform.Services.Localization;
 using Curbside.Platform.Timing;
 using Curbside.Platform.Tweens;
 using Curbside.Platform.UI;
+using Curbside.UI;
 
 namespace Curbside.Rewards;
 
@@ -45,9 +46,14 @@ public sealed class RewardPanel : Behaviour
         }
         if (rewardAmount is not null)
         {
-            rewardAmount.Text = reward.cunsumable
-                ? "You have won " + reward.rewardAmount.ToString(CultureInfo.InvariantCulture) + " " + reward.itemID
-                : "You have unlocked " + reward.itemID;
+            if (reward.cunsumable)
+            {
+                rewardAmount.Localize(MenuTexts.RewardWon, reward.rewardAmount, ItemName(reward.itemID));
+            }
+            else
+            {
+                rewardAmount.Localize(MenuTexts.RewardUnlocked, reward.itemID);
+            }
         }
     }
 
@@ -76,6 +82,13 @@ public sealed class RewardPanel : Behaviour
     }
 
     protected override void Awake() => canvas = GetComponent<CanvasGroup>();
+
+    /// <summary>A currency's name in the applied language; a car's name, or any other id, as it is.</summary>
+    private string? ItemName(string? id)
+    {
+        var key = MenuTexts.ItemPrefix + id;
+        return Engine.Localization.Has(key) ? Engine.Localization.Get(key) : id;
+    }
 
     protected override void OnEnable()
     {

@@ -6,6 +6,7 @@ using Curbside.Platform.Audio;
 using Curbside.Platform.Events;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
+using Curbside.Platform.Services.Localization;
 using Curbside.Platform.Timing;
 using Curbside.Platform.Tweens;
 using Curbside.Platform.UI;
@@ -79,8 +80,6 @@ public sealed class SpinWheel : Behaviour, IFreeSpinWheel
 
     /// <summary>The wheel's local z rotation in the previous frame of a turn.</summary>
     public float lastAngle;
-
-    private const string LeftSuffix = "  Left";
 
     public static SpinWheel? Instance => instance.Get();
 
@@ -162,7 +161,7 @@ public sealed class SpinWheel : Behaviour, IFreeSpinWheel
         spinBySpinCount?.SetActive(spins > 0);
         if (spinCountTxt is not null)
         {
-            spinCountTxt.Text = spins.ToString(CultureInfo.InvariantCulture) + LeftSuffix;
+            spinCountTxt.Localize(MenuTexts.SpinsLeft, spins);
         }
     }
 

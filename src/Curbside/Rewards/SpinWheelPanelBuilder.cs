@@ -5,6 +5,7 @@ using Curbside.Data;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
+using Curbside.Platform.Services.Localization;
 using Curbside.Platform.Timing;
 using Curbside.Platform.UI;
 using Curbside.UI;
@@ -69,7 +70,8 @@ public static class SpinWheelPanelBuilder
 
         var card = Widgets.Card(root.Transform, "Wheel Card");
         card.Place(300f, 60f, 1320f, 960f);
-        var title = Widgets.Label(card.Transform, "Wheel Title", "LUCKY <color=#FF8A4C>SPIN</color>", 52f, bold: true);
+        var title = Widgets.Label(card.Transform, "Wheel Title", "", 52f, bold: true);
+        title.Localize(MenuTexts.WheelTitle);
         title.Rect.Place(56f, 34f, 700f, 70f);
         var close = Widgets.IconButton(card.Transform, "Close Wheel Button", IconGlyph.Close, UiPalette.PanelRaised);
         close.Rect.Anchor(Vector2.UnitX, new Vector2(-28f, 28f), new Vector2(76f, 76f));
@@ -209,7 +211,8 @@ public static class SpinWheelPanelBuilder
     {
         const float Left = 830f;
         const float Width = 430f;
-        var hint = Widgets.Label(card, "Wheel Hint", "Land on a prize and it is yours: cash, gold, spins, rewinds or a new car.", 28f);
+        var hint = Widgets.Label(card, "Wheel Hint", "", 28f);
+        hint.Localize(MenuTexts.WheelHint);
         hint.Color = UiPalette.TextMuted;
         hint.VerticalAlignment = TextVerticalAlign.Top;
         hint.Rect.Place(Left, 190f, Width, 130f);
@@ -218,7 +221,8 @@ public static class SpinWheelPanelBuilder
         controls.Place(Left, 340f, Width, 250f);
         var controlsGroup = controls.SceneObject.AddComponent<CanvasGroup>();
 
-        var paid = Widgets.Button(controls.Transform, "Spin Button", "SPIN");
+        var paid = Widgets.Button(controls.Transform, "Spin Button", "");
+        LabelOf(paid).Localize(MenuTexts.Spin);
         paid.Rect.Place(0f, 0f, Width, 120f);
         LabelOf(paid).Rect.Stretch(40f, 0f, 190f, 0f);
         var price = Widgets.Label(paid.Transform, "Spin Price", SpinWheel.SpinPrice.ToString(CultureInfo.InvariantCulture), 38f, TextAlign.Right, bold: true);
@@ -227,23 +231,27 @@ public static class SpinWheelPanelBuilder
         paid.OnClick.AddPersistentListener(wheel.SpinTheWheel);
         wheel.spinBtn = paid;
 
-        var saved = Widgets.Button(controls.Transform, "Saved Spin Button", "SAVED SPIN");
+        var saved = Widgets.Button(controls.Transform, "Saved Spin Button", "");
+        LabelOf(saved).Localize(MenuTexts.SavedSpin);
         Secondary(saved);
         saved.Rect.Place(0f, 150f, Width, 100f);
         LabelOf(saved).FontSize = 30f;
         LabelOf(saved).Rect.Stretch(28f, 0f, 150f, 0f);
-        var left = Widgets.Label(saved.Transform, "Saved Spin Count", "0  Left", 30f, TextAlign.Right, bold: true);
+        var left = Widgets.Label(saved.Transform, "Saved Spin Count", "", 30f, TextAlign.Right, bold: true);
+        left.Localize(MenuTexts.SpinsLeft, 0);
         left.Color = UiPalette.AccentLight;
         left.Rect.Anchor(new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(140f, 50f));
         saved.OnClick.AddPersistentListener(wheel.SpinTheWheelCount);
         wheel.spinBySpinCount = saved.SceneObject;
         wheel.spinCountTxt = left;
 
-        var free = Widgets.Button<ButtonExtended>(card, "Free Spin Button", "FREE SPIN");
+        var free = Widgets.Button<ButtonExtended>(card, "Free Spin Button", "");
+        LabelOf(free).Localize(MenuTexts.FreeSpin);
         Secondary(free);
         free.Rect.Place(Left, 630f, Width, 110f);
         LabelOf(free).Rect.Stretch(96f, 0f, 20f, 24f);
-        var caption = Widgets.Label(free.Transform, "Free Spin Caption", "watch an advert", 24f, TextAlign.Left);
+        var caption = Widgets.Label(free.Transform, "Free Spin Caption", "", 24f, TextAlign.Left);
+        caption.Localize(MenuTexts.WatchAnAdvert);
         caption.Color = UiPalette.TextMuted;
         caption.Rect.Anchor(new Vector2(0f, 1f), new Vector2(166f, -14f), new Vector2(240f, 34f));
         Widgets.Icon(free.Transform, "Free Spin Icon", IconGlyph.Play, UiPalette.Success).Rect.Anchor(new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(56f, 56f));
@@ -291,12 +299,15 @@ public static class SpinWheelPanelBuilder
         coin.GradientColor = Color.FromHex("#F29E1F");
         coin.Rect.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(84f, 84f));
         Widgets.Icon(coin.Transform, "Notice Coin Icon", IconGlyph.Cash, Color.FromHex("#FFF4D6")).Rect.Stretch(14f, 14f, 14f, 14f);
-        var heading = Widgets.Label(box.Transform, "Notice Title", "Not enough cash", 40f, TextAlign.Center, bold: true);
+        var heading = Widgets.Label(box.Transform, "Notice Title", "", 40f, TextAlign.Center, bold: true);
+        heading.Localize(MenuTexts.SpinNotEnoughCash);
         heading.Rect.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 124f), new Vector2(560f, 50f));
-        var body = Widgets.Label(box.Transform, "Notice Body", $"A spin costs <color=#FFC53D>{SpinWheel.SpinPrice}</color> cash.", 30f, TextAlign.Center);
+        var body = Widgets.Label(box.Transform, "Notice Body", "", 30f, TextAlign.Center);
+        body.Localize(MenuTexts.SpinCosts, SpinWheel.SpinPrice);
         body.Color = UiPalette.TextMuted;
         body.Rect.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(560f, 44f));
-        var ok = Widgets.Button(box.Transform, "Notice OK Button", "OK");
+        var ok = Widgets.Button(box.Transform, "Notice OK Button", "");
+        LabelOf(ok).Localize(MenuTexts.Ok);
         ok.Rect.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(220f, 76f));
         ok.OnClick.AddPersistentListener(notice.ClosePanel);
         return notice;

@@ -7,6 +7,7 @@ using Curbside.Platform.Audio;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
+using Curbside.UI;
 
 namespace Curbside.Scenes;
 
@@ -83,10 +84,25 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
 
         var hud = new HudBuilder(scene, manager, cameras, levels.levels[levelIndex].title);
         hud.Build();
+        Sound(scene, hud.Canvas.gamePausePanel);
         if (Autopilot)
         {
             hud.Controls.autopilot = managerObject.AddComponent<Autopilot>(a => a.gears = hud.Gears);
         }
+    }
+
+    /// <summary>The sound manager, and the paused mix while the pause panel shows.</summary>
+    private static void Sound(Scene scene, SceneObject? pausePanel)
+    {
+        var mixer = scene.Engine.Audio.Mixer;
+        scene.CreateObject(nameof(SoundManager)).AddComponent<SoundManager>(sound =>
+        {
+            sound.mixer = mixer;
+            sound.main = mixer.FindSnapshot(AudioMixer.MainSnapshotName);
+            sound.pause = mixer.FindSnapshot(AudioMixer.PausedSnapshotName);
+        });
+        pausePanel?.AddComponent<GAMEPAUSETAB>();
+        pausePanel?.AddComponent<PauseMix>();
     }
 
     /// <summary>The record's cars in its order, each with its look and handling from the car table.</summary>

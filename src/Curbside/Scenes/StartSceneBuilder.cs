@@ -1,8 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using Curbside.Ads;
 using Curbside.Data;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
+using Curbside.Platform.Services.Localization;
 using Curbside.Platform.UI;
 using Curbside.Rewards;
 using Curbside.UI;
@@ -21,16 +23,6 @@ public sealed class StartSceneBuilder(string firstScene = CustomSceneManager.Mai
     /// <summary>The overlay's canvas is drawn over every content scene's.</summary>
     public const int OverlaySortOrder = 1000;
 
-    private static readonly string[] Tips =
-    [
-        "Tip: a level counts once the car is inside the lines, nearly stopped, facing the bay's way and in P.",
-        "Tip: the parking sensors beep faster as an obstacle gets closer.",
-        "Tip: touch a cone, a barrier or a wall and the level is over. Take it slowly.",
-        "Tip: a revive puts you back at the last checkpoint you passed.",
-        "Tip: press C for the top-down camera and line the car up with the bay.",
-        "Tip: spin the lucky wheel in the menu for cash, gold and cars.",
-    ];
-
     public string Name => SceneName;
 
     public IEnumerable<float> Build(Scene scene)
@@ -38,14 +30,13 @@ public sealed class StartSceneBuilder(string firstScene = CustomSceneManager.Mai
         ArgumentNullException.ThrowIfNull(scene);
         var resources = scene.Engine.Resources;
         var defaultRecord = DefaultRecord.Load(resources);
-        var languages = resources.List("Locales", "*.json").Count;
-        var creatives = HouseAdverts.Build(resources.Read<CarTable>(CarTable.File), LevelsResources.Instance!);
+                var creatives = HouseAdverts.Build(resources.Read<CarTable>(CarTable.File), LevelsResources.Instance!);
 
         // First in the scene, so that its creation steps run before any other component reads the record.
         scene.CreateObject(nameof(DataHandler)).AddComponent<DataHandler>(handler =>
         {
             handler.data = defaultRecord;
-            handler.languageCount = languages;
+            handler.languageCount = InterfaceLanguages.All.Count;
         });
         scene.CreateObject(nameof(AnalyticsManager)).AddComponent<AnalyticsManager>();
         var ads = scene.CreateObject(nameof(AdsPluginScript));
@@ -83,7 +74,8 @@ public sealed class StartSceneBuilder(string firstScene = CustomSceneManager.Mai
 
         var card = Widgets.Card(root.Transform, "RewardCard", 36f);
         card.Place(580f, 230f, 760f, 620f);
-        var title = Widgets.Label(card.Transform, "Title", "CONGRATULATIONS", 46f, TextAlign.Center, bold: true);
+        var title = Widgets.Label(card.Transform, "Title", "", 46f, TextAlign.Center, bold: true);
+        title.Localize(MenuTexts.RewardTitle);
         title.Color = UiPalette.Gold;
         title.Rect.Place(0f, 36f, 760f, 64f);
         var halo = Widgets.Image(card.Transform, "Halo", UiPalette.Gold.WithAlpha(0.2f), ImageShape.Circle);
@@ -100,7 +92,8 @@ public sealed class StartSceneBuilder(string firstScene = CustomSceneManager.Mai
         icon.Rect.Place(380f - IconSize * 0.5f, 250f - IconSize * 0.5f, IconSize, IconSize);
         var amount = Widgets.Label(card.Transform, "RewardAmount", "", 42f, TextAlign.Center, bold: true);
         amount.Rect.Place(40f, 380f, 680f, 100f);
-        var close = Widgets.Button(card.Transform, "RewardCloseButton", "CLOSE");
+        var close = Widgets.Button(card.Transform, "RewardCloseButton", "");
+        close.SceneObject.GetComponentInChildren<Label>()!.Localize(MenuTexts.Close);
         close.Rect.Place(220f, 500f, 320f, 88f);
         close.OnClick.AddPersistentListener(() => root.SceneObject.SetActive(false));
 
@@ -126,17 +119,19 @@ public sealed class StartSceneBuilder(string firstScene = CustomSceneManager.Mai
 
         var title = Widgets.Label(root.Transform, "Title", "CURBSIDE", 80f, bold: true);
         title.Rect.Place(120f, 820f, 1000f, 100f);
-        var loadingText = Widgets.Label(root.Transform, "LoadingText", "LOADING", 32f, TextAlign.Right, bold: true);
+        var loadingText = Widgets.Label(root.Transform, "LoadingText", "", 32f, TextAlign.Right, bold: true);
+        loadingText.Localize(MenuTexts.Loading);
         loadingText.Color = UiPalette.AccentLight;
         loadingText.Rect.Place(1400f, 922f, 400f, 50f);
-        var tip = Widgets.Label(root.Transform, "Tip", "", 30f);
+        // Two lines are kept for the tip: some languages say it at length.
+        var tip = Widgets.Label(root.Transform, "Tip", "", 28f);
         tip.Color = UiPalette.Text.WithAlpha(0.85f);
-        tip.Wrap = false;
-        tip.Rect.Place(120f, 922f, 1280f, 50f);
+        tip.LineSpacing = 1.15f;
+        tip.Rect.Place(120f, 900f, 1260f, 76f);
         root.SceneObject.AddComponent<LoadingTip>(tips =>
         {
             tips.label = tip;
-            tips.tips = Tips;
+            tips.tips = [.. Enumerable.Range(1, MenuTexts.LoadingTipCount).Select(n => MenuTexts.LoadingTip + n.ToString(CultureInfo.InvariantCulture))];
         });
 
         slider = Widgets.Slider(root.Transform, "LoadingSlider", 0f, 1f, 0f);

@@ -1,9 +1,10 @@
 using Curbside.Platform.Scenes;
+using Curbside.Platform.Services.Localization;
 using Curbside.Platform.UI;
 
 namespace Curbside.UI;
 
-/// <summary>Shows one of <see cref="tips"/>, picked afresh each time the loading screen comes up.</summary>
+/// <summary>Shows one of <see cref="tips"/> (text keys), picked afresh each time the loading screen comes up.</summary>
 public sealed class LoadingTip : Behaviour
 {
     public Label? label;
@@ -14,7 +15,7 @@ public sealed class LoadingTip : Behaviour
     {
         if (label is not null && tips.Length > 0)
         {
-            label.Text = tips[Engine.Random.Range(0, tips.Length)];
+            label.Localize(tips[Engine.Random.Range(0, tips.Length)]);
         }
     }
 }

@@ -36,6 +36,24 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("es", "es")]
+    [InlineData("pt-BR", "pt-BR")]
+    [InlineData("PT-br", "pt-BR")]
+    [InlineData("DE", "de")]
+    public void A_language_is_read_as_the_games_code_in_any_letter_case(string text, string code) =>
+        Assert.Equal(code, CommandLine.Parse(["--lang", text]).Language);
+
+    [Theory]
+    [InlineData("main")]
+    [InlineData("cars")]
+    [InlineData("levels")]
+    [InlineData("settings")]
+    [InlineData("wheel")]
+    [InlineData("daily")]
+    public void A_menu_panel_is_read_by_its_name(string panel) =>
+        Assert.Equal(panel, CommandLine.Parse(["--panel", panel]).Panel);
+
+    [Theory]
     [InlineData("0", 0)]
     [InlineData("2", 2)]
     public void The_showcase_opens_at_the_quality_asked_for(string level, int quality)
@@ -47,6 +65,12 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("--lang needs one of en, es, fr, de, pt-BR, not 'pt'", "--lang", "pt")]
+    [InlineData("--lang needs a value", "--lang")]
+    [InlineData("--panel needs one of main, cars, levels, settings, wheel, daily, not 'garage'", "--panel", "garage")]
+    [InlineData("--panel opens the menu; leave out --gallery, --showcase, --level and --car", "--panel", "cars", "--level", "2")]
+    [InlineData("--panel opens the menu; leave out --gallery, --showcase, --level and --car", "--gallery", "--panel", "cars")]
+    [InlineData("--panel opens the menu; leave out --gallery, --showcase, --level and --car", "--showcase", "--panel", "levels")]
     [InlineData("--quality needs 0 (high), 1 (medium) or 2 (low), not '3'", "--quality", "3")]
     [InlineData("--quality needs 0 (high), 1 (medium) or 2 (low), not '-1'", "--quality", "-1")]
     [InlineData("--quality needs 0 (high), 1 (medium) or 2 (low), not 'high'", "--quality", "high")]

@@ -25,9 +25,11 @@ public sealed class GameProcessTests
     }
 
     [Theory]
+    [InlineData("--lang needs one of en, es, fr, de, pt-BR, not 'klingon'", "--lang", "klingon")]
+    [InlineData("--panel needs one of main, cars, levels, settings, wheel, daily, not 'garage'", "--panel", "garage")]
     [InlineData("--level 15 is past the game's levels: there are 15, numbered 0 to 14", "--level", "15")]
     [InlineData("--car 7 is past the game's cars: there are 7, numbered 0 to 6", "--level", "0", "--car", "7")]
-    public void A_level_or_car_the_content_lacks_exits_2_before_anything_starts(string message, params string[] args)
+    public void A_bad_language_panel_level_or_car_exits_2_before_anything_starts(string message, params string[] args)
     {
         using var data = new TempFolder();
         var result = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", data.Path, .. args]);
@@ -79,19 +81,35 @@ public sealed class GameProcessTests
     }
 
     [Fact]
-    public void A_windowed_run_draws_the_start_banner_over_the_loading_screen()
+    public void A_windowed_run_draws_the_start_banner_over_the_menu()
     {
         using var data = new TempFolder();
         var shot = data.File("banner.png");
-        var result = GameProcess.RunInWindow("--frames", "240", "--seed", "1", "--screenshot", shot, "--data-dir", data.Path);
+        var result = GameProcess.RunInWindow("--frames", "240", "--seed", "1", "--panel", "main", "--screenshot", shot, "--data-dir", data.Path);
 
         Assert.True(result.ExitCode == 0, result.Output + result.Error);
         var (width, _, pixels) = Png.Decode(shot);
         // The standard banner sits top centre (480, 0, 320 × 50); its gold AD badge is at its right end.
         var badge = (from y in Enumerable.Range(7, 12) from x in Enumerable.Range(772, 20) select pixels[y * width + x]).ToList();
         Assert.True(badge.Count(pixel => Near(pixel, 0xFFC53D)) > badge.Count / 3, "no banner badge at the top of the window");
-        // The loading screen's shade fades in from clear to the backdrop colour at the bottom.
-        Assert.True(Near(pixels[715 * width + 640], 0x141922), "no shade under the loading bar");
+        // The play button's accent orange at the foot of the button, left in the menu's column.
+        var play = (from y in Enumerable.Range(228, 6) from x in Enumerable.Range(80, 200) select pixels[y * width + x]).ToList();
+        Assert.True(play.Count(pixel => Near(pixel, 0xFF6420)) > play.Count / 2, "no play button in the menu");
+    }
+
+    [Fact]
+    public void A_windowed_run_shows_each_car_button_with_a_picture_of_its_car()
+    {
+        using var data = new TempFolder();
+        var shot = data.File("cars.png");
+        var result = GameProcess.RunInWindow("--frames", "200", "--seed", "1", "--panel", "cars", "--screenshot", shot, "--data-dir", data.Path);
+
+        Assert.True(result.ExitCode == 0, result.Output + result.Error);
+        var (width, _, pixels) = Png.Decode(shot);
+        // The second car (green paint) has the second button of the row: 280 to 413 across, 600 to 693 down.
+        var tile = (from y in Enumerable.Range(608, 78) from x in Enumerable.Range(288, 118) select pixels[y * width + x]).ToList();
+        static bool Green(int pixel) => ((pixel >> 8) & 255) > ((pixel >> 16) & 255) + 30 && ((pixel >> 8) & 255) > (pixel & 255) + 30;
+        Assert.True(tile.Count(Green) > 300, $"{tile.Count(Green)} green pixels in the second car's button");
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Curbside.Platform.Services;
 using Curbside.Platform.UI;
 using Curbside.Rewards;
 using Curbside.Tests.Support;
+using Curbside.UI;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Curbside.Tests.Rewards;
@@ -103,6 +104,9 @@ internal sealed class DailyScene : IDisposable
 
         public void Boot(Engine engine)
         {
+            // The interface texts, in English, as the game boots them.
+            engine.Localization.Load(engine.Resources, InterfaceLanguages.Folder, InterfaceLanguages.Codes);
+            engine.Localization.Apply(0);
             engine.Scenes.Register(this);
             engine.Scenes.Load(Name);
         }

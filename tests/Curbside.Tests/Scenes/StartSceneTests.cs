@@ -97,12 +97,15 @@ public sealed class StartSceneTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_menu_scene_the_loader_says_so_and_the_loading_screen_stays_up()
+    public void A_scene_nobody_registered_is_reported_and_the_loading_screen_stays_up()
     {
-        using var host = GameRun.Start(folder.Path);
+        // No adverts: the menu's app-open advert would hold the game still.
+        using var host = GameRun.Start(folder.Path, adFailureRate: 1f);
+        host.RunFor(4f);
+        Loader.LoadSceneAsync("Nowhere", false);
         host.RunFor(4f);
 
-        Assert.Contains("Scene 'MainMenu' cannot be loaded: no scene of that name is registered.", host.Log.Messages);
+        Assert.Contains("Scene 'Nowhere' cannot be loaded: no scene of that name is registered.", host.Log.Messages);
         Assert.True(Loader.Loading!.ActiveSelf);
     }
 }

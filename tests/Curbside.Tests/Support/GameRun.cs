@@ -9,9 +9,13 @@ internal static class GameRun
     /// <summary>The wall clock of every run: copies kept aside are named after it.</summary>
     public static readonly DateTimeOffset Now = new(2025, 3, 4, 10, 30, 15, TimeSpan.Zero);
 
-    /// <summary>Boots the game; nothing has run a frame yet. <paramref name="adFailureRate"/> 1 makes every advert load fail.</summary>
-    public static HeadlessHost Start(string dataDirectory, CurbsideGame? game = null, float adFailureRate = 0f, int seed = 1) => HeadlessHost.Start(new HostOptions
+    /// <summary>
+    /// Boots the game; nothing has run a frame yet. <paramref name="adFailureRate"/> 1 makes every
+    /// advert load fail; <paramref name="systemMemoryMb"/> pretends the machine's memory size.
+    /// </summary>
+    public static HeadlessHost Start(string dataDirectory, CurbsideGame? game = null, float adFailureRate = 0f, int seed = 1, int? systemMemoryMb = null) => HeadlessHost.Start(new HostOptions
     {
+        SystemMemoryMb = systemMemoryMb,
         DataDirectory = dataDirectory,
         Seed = seed,
         Game = game ?? new CurbsideGame(),

@@ -1,0 +1,207 @@
+using System.Globalization;
+
+namespace Curbside.Platform.Services.Localization;
+
+/// <summary>
+/// The interface's string tables, one per language, and the language applied now. The first
+/// table loaded is the fallback: a key another language lacks shows the fallback's text, and a
+/// key no table has shows itself. Each problem is logged once.
+/// </summary>
+public sealed class Localizer
+{
+    private readonly GameLog log;
+    private readonly List<StringTable> tables = [];
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
+    internal Localizer(GameLog log) => this.log = log;
+
+    /// <summary>Raised after another language has been applied.</summary>
+    public event Action? LanguageChanged;
+
+    /// <summary>The languages in the order they were loaded; an index into this list is what a save keeps.</summary>
+    public IReadOnlyList<StringTable> Languages => tables;
+
+    /// <summary>The language applied now; null until one is.</summary>
+    public StringTable? Current { get; private set; }
+
+    /// <summary>Index of <see cref="Current"/> in <see cref="Languages"/>; −1 until a language is applied.</summary>
+    public int CurrentIndex { get; private set; } = -1;
+
+    /// <summary>
+    /// Reads "<paramref name="folder"/>/&lt;code&gt;.json" for each code, in this order. A missing or
+    /// broken file is reported and that language shows the fallback's texts; so does a text whose
+    /// placeholders differ from the fallback's. Keys a table lacks or has beyond the fallback's are reported.
+    /// </summary>
+    public void Load(ResourceLoader resources, string folder, IReadOnlyList<string> codes)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        ArgumentNullException.ThrowIfNull(codes);
+        if (codes.Count == 0)
+        {
+            throw new ArgumentException("At least one language is needed.", nameof(codes));
+        }
+        tables.Clear();
+        reported.Clear();
+        Current = null;
+        CurrentIndex = -1;
+        Dictionary<string, string> fallback = [];
+        for (var i = 0; i < codes.Count; i++)
+        {
+            var code = codes[i];
+            var path = folder + "/" + code + ".json";
+            LocaleFile? file = null;
+            try
+            {
+                file = resources.Read<LocaleFile>(path);
+            }
+            catch (ContentException exception)
+            {
+                var shownIn = i == 0 ? "by their keys" : "in " + tables[0].Name;
+                log.Error($"{exception.Message} The {code} interface texts are shown {shownIn}.");
+            }
+            var texts = file is null ? [] : new Dictionary<string, string>(file.texts, StringComparer.Ordinal);
+            if (i == 0)
+            {
+                fallback = texts;
+            }
+            else if (file is not null)
+            {
+                Compare(path, texts, fallback, tables[0].Name);
+            }
+            tables.Add(new StringTable(code, file?.name ?? code, texts));
+        }
+    }
+
+    /// <summary>The index of the language with this code, or −1.</summary>
+    public int IndexOf(string code)
+    {
+        for (var i = 0; i < tables.Count; i++)
+        {
+            if (string.Equals(tables[i].Code, code, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>Applies the language with this code; false, with an error logged, when there is none.</summary>
+    public bool Apply(string code)
+    {
+        var index = IndexOf(code);
+        if (index < 0)
+        {
+            log.Error($"There is no interface language '{code}'; the languages are {string.Join(", ", tables.Select(t => t.Code))}.");
+            return false;
+        }
+        Apply(index);
+        return true;
+    }
+
+    /// <summary>Applies the language at <paramref name="index"/> of <see cref="Languages"/>; every localised label changes at once.</summary>
+    public void Apply(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, tables.Count);
+        if (index == CurrentIndex)
+        {
+            return;
+        }
+        CurrentIndex = index;
+        Current = tables[index];
+        log.Write($"Interface language: {Current}");
+        LanguageChanged?.Invoke();
+    }
+
+    /// <summary>Whether the fallback language has a text for <paramref name="key"/>.</summary>
+    public bool Has(string key) => tables.Count > 0 && tables[0].TryGet(key, out _);
+
+    /// <summary>The text of <paramref name="key"/> in the current language, else the fallback's, else the key itself.</summary>
+    public string Get(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (Current is { } current && current.TryGet(key, out var text))
+        {
+            return text;
+        }
+        if (tables.Count > 0 && tables[0].TryGet(key, out text))
+        {
+            return text;
+        }
+        ReportOnce(key, $"No interface text has the key '{key}'; the key is shown instead.");
+        return key;
+    }
+
+    /// <summary>The text of <paramref name="key"/> with its placeholders ({0}, {1} …) filled in, numbers written the invariant way.</summary>
+    public string Format(string key, params ReadOnlySpan<object?> arguments)
+    {
+        var text = Get(key);
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, text, arguments);
+        }
+        catch (FormatException)
+        {
+            ReportOnce("format:" + key, $"The interface text '{key}' ({text}) has placeholders that do not fit its {arguments.Length} values; it is shown as written.");
+            return text;
+        }
+    }
+
+    private void Compare(string path, Dictionary<string, string> texts, Dictionary<string, string> fallback, string fallbackName)
+    {
+        var missing = fallback.Keys.Where(key => !texts.ContainsKey(key)).Order(StringComparer.Ordinal).ToList();
+        if (missing.Count > 0)
+        {
+            log.Error($"{path} has no text for {string.Join(", ", missing)}; they are shown in {fallbackName}.");
+        }
+        var unknown = texts.Keys.Where(key => !fallback.ContainsKey(key)).Order(StringComparer.Ordinal).ToList();
+        if (unknown.Count > 0)
+        {
+            log.Error($"{path} has texts for keys {fallbackName} lacks, which nothing shows: {string.Join(", ", unknown)}.");
+        }
+        foreach (var (key, text) in texts.ToList())
+        {
+            if (fallback.TryGetValue(key, out var original) && Placeholders(text) != Placeholders(original))
+            {
+                log.Error($"{path}: the text for {key} has placeholders that differ from the {fallbackName} text; it is shown in {fallbackName}.");
+                texts.Remove(key);
+            }
+        }
+    }
+
+    /// <summary>The placeholder numbers of a format text, sorted and joined ("0,1"); escaped braces are not placeholders.</summary>
+    internal static string Placeholders(string text)
+    {
+        var found = new SortedSet<int>();
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (text[i] != '{')
+            {
+                continue;
+            }
+            if (i + 1 < text.Length && text[i + 1] == '{')
+            {
+                i++;
+                continue;
+            }
+            var end = i + 1;
+            while (end < text.Length && char.IsAsciiDigit(text[end]))
+            {
+                end++;
+            }
+            if (end > i + 1 && end < text.Length && text[end] is '}' or ',' or ':')
+            {
+                found.Add(int.Parse(text.AsSpan(i + 1, end - i - 1), CultureInfo.InvariantCulture));
+            }
+        }
+        return string.Join(',', found);
+    }
+
+    private void ReportOnce(string what, string message)
+    {
+        if (reported.Add(what))
+        {
+            log.Error(message);
+        }
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.Scenes;
+using Curbside.Platform.Services.Localization;
+using Curbside.Platform.UI;
+using Curbside.UI;
+
+namespace Curbside.Scenes;
+
+/// <summary>The menu scene's building blocks over the toolkit's widgets: panels, headings, buttons with text keys.</summary>
+internal static class MenuWidgets
+{
+    /// <summary>The dim layer behind a pop-up panel.</summary>
+    public static readonly Color Dim = new(0.03f, 0.04f, 0.06f, 0.72f);
+
+    /// <summary>Cards over the 3D showroom let a little of it through.</summary>
+    public static readonly Color GlassCard = UiPalette.Panel.WithAlpha(0.9f);
+
+    public enum Style
+    {
+        Primary,
+        Secondary,
+        Info,
+        Quiet,
+    }
+
+    /// <summary>A full-screen panel of type <typeparamref name="T"/> on its own object, hidden or shown through its canvas group.</summary>
+    public static T Panel<T>(Transform parent, string name, bool shown) where T : BasePanel, new()
+    {
+        var root = Widgets.Group(parent, name);
+        var group = root.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = shown ? 1f : 0f;
+        group.Interactable = shown;
+        group.BlocksInput = shown;
+        var panel = root.SceneObject.AddComponent<T>();
+        panel.panel = root.SceneObject;
+        panel.isActive = shown;
+        return panel;
+    }
+
+    /// <summary>A label showing the text of <paramref name="key"/>.</summary>
+    public static Label Text(Transform parent, string name, string key, float size, TextAlign alignment = TextAlign.Left, bool bold = false)
+    {
+        var label = Widgets.Label(parent, name, "", size, alignment, bold);
+        label.Localize(key);
+        return label;
+    }
+
+    /// <summary>A button whose label shows the text of <paramref name="key"/>.</summary>
+    public static Button Button(Transform parent, string name, string key, Style style = Style.Primary, float fontSize = 34f)
+    {
+        var button = Widgets.Button(parent, name, "");
+        var label = LabelOf(button);
+        label.Localize(key);
+        label.FontSize = fontSize;
+        Paint(button, style);
+        return button;
+    }
+
+    /// <summary>A button with an icon on its left and the text of <paramref name="key"/>.</summary>
+    public static Button IconTextButton(Transform parent, string name, string key, IconGlyph glyph, Style style, float height)
+    {
+        var button = Button(parent, name, key, style, 32f);
+        var iconSize = height * 0.46f;
+        Widgets.Icon(button.Transform, "Icon", glyph, UiPalette.Text).Rect.Anchor(new Vector2(0f, 0.5f), new Vector2(28f + iconSize / 2f, 0f), new Vector2(iconSize, iconSize));
+        var label = LabelOf(button);
+        label.Alignment = TextAlign.Left;
+        label.Rect.Stretch(52f + iconSize, 0f, 16f, 0f);
+        return button;
+    }
+
+    /// <summary>The back button of a full-screen panel, top left.</summary>
+    public static Button BackButton(Transform panel, string name)
+    {
+        var back = IconTextButton(panel, name, MenuTexts.Back, IconGlyph.ArrowLeft, Style.Quiet, 76f);
+        back.Rect.Place(60f, 140f, 250f, 76f);
+        return back;
+    }
+
+    /// <summary>A panel's title beside its back button.</summary>
+    public static Label Heading(Transform panel, string key)
+    {
+        var heading = Text(panel, "Heading", key, 56f, bold: true);
+        heading.Rect.Place(340f, 140f, 1000f, 76f);
+        return heading;
+    }
+
+    /// <summary>A card of the panel, a little see-through.</summary>
+    public static RectTransform Card(Transform parent, string name, float x, float y, float width, float height)
+    {
+        var card = Widgets.Card(parent, name);
+        card.Place(x, y, width, height);
+        if (card.Transform.GetChild(1).SceneObject.GetComponent<Image>() is { } surface)
+        {
+            surface.Color = GlassCard;
+        }
+        return card;
+    }
+
+    /// <summary>A small bold caption in the muted colour, as card headings are.</summary>
+    public static Label Caption(Transform parent, string name, string key, float x, float y, float width)
+    {
+        var caption = Text(parent, name, key, 26f, bold: true);
+        caption.Color = UiPalette.TextMuted;
+        caption.Rect.Place(x, y, width, 36f);
+        return caption;
+    }
+
+    public static Label LabelOf(Button button) =>
+        button.SceneObject.GetComponentInChildren<Label>() ?? throw new InvalidOperationException($"{button} has no label.");
+
+    public static void Paint(Button button, Style style)
+    {
+        if (button.TargetGraphic is not Image background)
+        {
+            return;
+        }
+        (background.Color, background.GradientColor) = style switch
+        {
+            Style.Secondary => (Color.Lerp(UiPalette.PanelRaised, UiPalette.Text, 0.08f), UiPalette.PanelRaised),
+            Style.Info => (Color.Lerp(UiPalette.Info, UiPalette.Text, 0.2f), UiPalette.Info),
+            Style.Quiet => (UiPalette.PanelRaised.WithAlpha(0.85f), UiPalette.Panel.WithAlpha(0.85f)),
+            _ => (UiPalette.AccentLight, UiPalette.Accent),
+        };
+    }
+}

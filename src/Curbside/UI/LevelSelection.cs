@@ -1,0 +1,103 @@
+using Curbside.Ads;
+using Curbside.Data;
+using Curbside.Platform.Scenes;
+using Curbside.Platform.Timing;
+using Curbside.Platform.Tweens;
+using Curbside.Platform.UI;
+
+namespace Curbside.UI;
+
+/// <summary>
+/// The level selection panel: one button per level, locked ones greyed, not clickable and with a
+/// lock; choosing a level stores it as the selected level and, when it is unlocked, offers the
+/// start button, which loads the driving scene 1.2 seconds later.
+/// </summary>
+public sealed class LevelSelection : BasePanel
+{
+    /// <summary>Seconds between the start button and the driving scene's load.</summary>
+    public const float StartDelay = 1.2f;
+
+    /// <summary>Vertical scale of the chosen level's button.</summary>
+    public const float HighlightScale = 1.1f;
+
+    private static readonly InstanceCache<LevelSelection> instance = new();
+
+    /// <summary>One per level; button i stands for level i of the record.</summary>
+    public Button[] levelButtons = [];
+
+    /// <summary>The lock picture of button i.</summary>
+    public SceneObject[] lockImages = [];
+
+    /// <summary>The level-number label of button i.</summary>
+    public SceneObject[] levelCount = [];
+
+    /// <summary>Put on the picture of a locked level's button.</summary>
+    public UiMaterial? grayScaleMaterial;
+
+    public Button? startLevelButton;
+
+    /// <summary>The cached component, or the first one found in the loaded scenes.</summary>
+    public static new LevelSelection? Instance => instance.Get();
+
+    private static DataHandler Handler => DataHandler.Instance ?? throw new InvalidOperationException("The start scene has no data handler.");
+
+    public override void OpenPanel()
+    {
+        base.OpenPanel();
+        var levels = Handler.data.levels!;
+        for (var i = 0; i < levelButtons.Length; i++)
+        {
+            var unlocked = levels[i].levelUnlocked;
+            var button = levelButtons[i];
+            button.Interactable = unlocked;
+            lockImages[i].SetActive(!unlocked);
+            levelCount[i].SetActive(unlocked);
+            if (!unlocked && button.TargetGraphic is Image picture)
+            {
+                picture.Material = grayScaleMaterial;
+            }
+            button.Transform.ScaleTo(1f, 0f);
+        }
+        SelectLevel(Handler.data.selectedLevelIndex);
+    }
+
+    /// <summary>Marks level <paramref name="levelIndex"/> and stores it as the selected level, also when it is locked.</summary>
+    public void SelectLevel(int levelIndex)
+    {
+        foreach (var button in levelButtons)
+        {
+            button.Transform.ScaleTo(1f, 0.5f);
+        }
+        var handler = Handler;
+        if (handler.data.levels![levelIndex].levelUnlocked)
+        {
+            levelButtons[levelIndex].Interactable = true;
+            startLevelButton?.SceneObject.SetActive(true);
+            levelButtons[levelIndex].Transform.ScaleYTo(HighlightScale, 0.5f);
+        }
+        else
+        {
+            startLevelButton?.SceneObject.SetActive(false);
+        }
+        handler.data.selectedLevelIndex = levelIndex;
+        handler.Save();
+        handler.Load();
+    }
+
+    /// <summary>Loads the driving scene after <see cref="StartDelay"/>.</summary>
+    public void StartLevel() => StartSequence(StartLvl());
+
+    protected override void Start() => startLevelButton?.SceneObject.SetActive(false);
+
+    private static IEnumerator<Wait> StartLvl()
+    {
+        yield return Wait.Seconds(StartDelay);
+        CustomSceneManager.instance!.LoadSceneAsync(CustomSceneManager.ParkingScene, false);
+        var handler = Handler;
+        if (!handler.isStartlevel)
+        {
+            AdsPluginScript.Instance?.ShowInterstitial();
+        }
+        handler.isStartlevel = true;
+    }
+}

@@ -1,0 +1,24 @@
+namespace Curbside.Tests.UI;
+
+/// <summary>A menu left open makes no garbage: the turntable turns, the slideshow changes, the counters are watched.</summary>
+public sealed class MenuAllocationTests
+{
+    [Fact]
+    public void Six_hundred_frames_of_the_open_menu_allocate_nothing_after_warm_up()
+    {
+        using var folder = new Support.TempFolder();
+        using var host = MenuRun.Start(folder.Path);
+        // The start-up adverts, the banner and the second interstitial have loaded by now.
+        host.RunFor(6f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++)
+        {
+            host.Step();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Null(host.Engine.Ads.FullScreen);
+        Assert.Equal(0, allocated);
+    }
+}
