@@ -116,7 +116,7 @@ public sealed class DataAssetTests : IDisposable
     [Theory]
     [InlineData("Cars/cars.json", "\"carName\": \"Marlin\"", "\"carName\": \"Sprout\"", "cars[2].carName: 'Sprout' is used twice")]
     [InlineData("Cars/cars.json", "\"price\": 3000", "\"price\": -3000", "cars[1].price")]
-    [InlineData("Cars/cars.json", "\"unlockType\": \"premium\"", "\"unlockType\": \"gold\"", "$.cars[5].unlockType")]
+    [InlineData("Cars/cars.json", "\"unlockType\": \"premium\"", "\"unlockType\": \"gold\"", "$.cars[4].unlockType")]
     [InlineData("Cars/cars.json", "\"width\": 1.7,", "\"width\": 0.7,", "cars[0].look.width: must be between 1.4 and 2.3 metres")]
     [InlineData("Cars/cars.json", "\"Track\": 1.52", "\"Track\": 1.95", "cars[2].handling.Track: is wider than look.width")]
     [InlineData("Cars/cars.json", "\"MaxSteerAngle\": 35", "\"MaxSteerAngle\": 95", "cars[4].handling.MaxSteerAngle: must be between 0 and 90 degrees")]

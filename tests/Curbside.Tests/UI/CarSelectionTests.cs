@@ -14,8 +14,8 @@ public sealed class CarSelectionTests : IDisposable
 {
     private const int Sprout = 1;
     private const int SproutPrice = 3000;
+    private const int Tempest = 4;
     private const int Aurora = 5;
-    private const int Nightjar = 6;
 
     private readonly TempFolder folder = new();
 
@@ -88,9 +88,9 @@ public sealed class CarSelectionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Aurora, true)]
-    [InlineData(Nightjar, false)]
-    public void A_premium_car_says_so_cannot_be_bought_with_cash_and_offers_an_advert_while_it_has_an_advert_kind(int car, bool advert)
+    [InlineData(Tempest)]
+    [InlineData(Aurora)]
+    public void A_premium_car_says_so_cannot_be_bought_with_cash_and_offers_its_advert(int car)
     {
         using var host = OpenWithCash(100000);
         host.Input.Click("CarButton2");
@@ -103,7 +103,7 @@ public sealed class CarSelectionTests : IDisposable
         Assert.True(Shown(Cars.buyBtn));
         Assert.False(Cars.buyBtn!.Interactable);
         Assert.Equal(0, Cars.buyBtn.OnClick.RuntimeListenerCount);
-        Assert.Equal(advert, Shown(Cars.buyWithAdBtn));
+        Assert.True(Shown(Cars.buyWithAdBtn));
     }
 
     [Theory]
