@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Curbside.Benchmarks;
 
 /// <summary>
-/// Whole frames of the lit showcase (floor, lights, cars) drawn in a 1280 × 720 window at each
-/// quality level, without the 60 Hz cap: the cost of the reflection and the bloom. Needs a
-/// display; run it under <c>xvfb-run -a -s "-screen 0 1280x720x24"</c> on a machine without one.
+/// Whole frames drawn in a 1280 × 720 window at each quality level, without the 60 Hz cap: the
+/// cost of the reflection and the bloom, on the lit showcase (floor, lights, cars) and on the
+/// first level of the driving scene with its screen. Needs a display; run it under
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24"</c> on a machine without one.
 /// </summary>
 [MemoryDiagnoser]
 public class EffectsFrameBenchmarks : IDisposable
@@ -18,6 +19,9 @@ public class EffectsFrameBenchmarks : IDisposable
 
     [Params(0, 1, 2)]
     public int Quality { get; set; }
+
+    [Params("Showcase", "Driving")]
+    public string Scene { get; set; } = "Showcase";
 
     [GlobalSetup]
     public void Setup()
@@ -31,12 +35,20 @@ public class EffectsFrameBenchmarks : IDisposable
             throw new InvalidOperationException("No window: run under xvfb-run or on a desktop.");
         }
         dataDirectory = Directory.CreateTempSubdirectory("curbside-bench-").FullName;
-        var options = new HostOptions { DataDirectory = dataDirectory, Seed = 1, Game = new CurbsideGame { OpenShowcase = true, QualityOverride = Quality } };
+        var game = Scene == "Driving"
+            ? new CurbsideGame { StartLevel = 0, QualityOverride = Quality }
+            : new CurbsideGame { OpenShowcase = true, QualityOverride = Quality };
+        var options = new HostOptions { DataDirectory = dataDirectory, Seed = 1, Game = game };
         engine = new Engine(options, windowed: true, captureLog: true);
         engine.Graphics.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         draw = Draw;
-        options.Game.Boot(engine);
-        for (var i = 0; i < 30; i++)
+        game.Boot(engine);
+        // The driving scene comes after the loading screen; measure once it is up and settled.
+        for (var i = 0; i < 600 && Scene == "Driving" && engine.Scenes.GetLoadedScene(Curbside.UI.CustomSceneManager.ParkingScene) is null; i++)
+        {
+            Frame();
+        }
+        for (var i = 0; i < 60; i++)
         {
             Frame();
         }
