@@ -7,6 +7,7 @@ using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Tweens;
 using Curbside.Platform.UI;
+using Curbside.Platform.UI.Layout;
 using Curbside.Platform.Vehicles;
 
 namespace Curbside.Scenes;
@@ -18,11 +19,15 @@ namespace Curbside.Scenes;
 /// </summary>
 internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cameras, string? courseTitle)
 {
-    public const float Width = 1920f;
-    public const float Height = 1080f;
+    private const float Margin = 40f;
+    private const float ModalWidth = 640f;
+    private const float ActionWidth = 420f;
+    private const float ActionHeight = 96f;
 
     private static readonly Color Dim = new(0.03f, 0.04f, 0.06f, 0.62f);
     private static readonly Color Glass = new(0.08f, 0.1f, 0.14f, 0.72f);
+    private static readonly Vector2 GasSize = new(200f, 310f);
+    private static readonly Vector2 GasMargin = new(44f, 50f);
 
     public PlayerCanvas Canvas { get; private set; } = null!;
 
@@ -54,7 +59,7 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
     private SceneObject PauseButton(Transform root)
     {
         var pause = Widgets.IconButton(root, "PauseButton", IconGlyph.Pause, Glass);
-        pause.Rect.Place(40f, 36f, 104f, 104f);
+        pause.Rect.AnchorTo(Edge.TopLeft, new Vector2(104f, 104f), new Vector2(Margin, 36f));
         pause.Navigable = false;
         pause.OnClick.AddPersistentListener(manager.OnGamePause);
         return pause.SceneObject;
@@ -62,33 +67,37 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
 
     private void TopBar(Transform root)
     {
-        var title = Panel(root, "Level Title", new(164f, 36f, 460f, 104f));
-        var level = Widgets.Label(title, "Level Text", " Level  1", 44f, bold: true);
-        level.Rect.Place(22f, 6f, 420f, 56f);
+        // Beside the pause button.
+        var title = Panel(root, "Level Title", Edge.TopLeft, new(460f, 104f), new(Margin + 104f + 20f, 36f));
+        var titleLines = new Column(title, new Padding(26f, 6f, 26f, 6f), 0f);
+        var level = Widgets.Label(title.Transform, "Level Text", " Level  1", 44f, bold: true);
+        titleLines.Add(level.Rect, 56f);
         Canvas.leveltxt = level;
-        var name = Widgets.Label(title, "Course Title", courseTitle ?? "", 28f);
+        var name = Widgets.Label(title.Transform, "Course Title", courseTitle ?? "", 28f);
         name.Color = UiPalette.TextMuted;
-        name.Rect.Place(28f, 58f, 420f, 38f);
+        titleLines.Add(name.Rect, 36f);
 
         // Below the top banner advert's strip.
-        var clock = Panel(root, "Countdown", new(810f, 84f, 300f, 116f));
-        var caption = Widgets.Label(clock, "Countdown Caption", "TIME LEFT", 24f, TextAlign.Center, bold: true);
+        var clock = Panel(root, "Countdown", Edge.Top, new(300f, 116f), new(0f, 84f));
+        var clockLines = new Column(clock, new Padding(0f, 8f, 0f, 6f), 0f);
+        var caption = Widgets.Label(clock.Transform, "Countdown Caption", "TIME LEFT", 24f, TextAlign.Center, bold: true);
         caption.Color = UiPalette.TextMuted;
-        caption.Rect.Place(0f, 8f, 300f, 30f);
-        var time = Widgets.Label(clock, "Time Text", "", 60f, TextAlign.Center, bold: true);
+        clockLines.Add(caption.Rect, 30f);
+        var time = Widgets.Label(clock.Transform, "Time Text", "", 60f, TextAlign.Center, bold: true);
         time.RichText = false;
-        time.Rect.Place(0f, 36f, 300f, 74f);
+        clockLines.Add(time.Rect, 72f);
         clock.SceneObject.AddComponent<Level.Timer>(t => t.timeTxt = time);
 
-        var hearts = Panel(root, "Hearts", new(1556f, 36f, 324f, 104f));
+        var hearts = Panel(root, "Hearts", Edge.TopRight, new(324f, 104f), new(Margin, 36f));
+        var heartRow = new Row(hearts, new Padding(24f, 16f), 24f);
         for (var i = 0; i < 3; i++)
         {
-            Widgets.Icon(hearts, "Heart " + (i + 1), IconGlyph.Heart, UiPalette.Danger).Rect.Place(24f + i * 96f, 16f, 72f, 72f);
+            heartRow.Add(Widgets.Icon(hearts.Transform, "Heart " + (i + 1), IconGlyph.Heart, UiPalette.Danger).Rect, 72f);
         }
         Canvas.heartHolder = hearts.SceneObject;
 
         var view = Widgets.Button(root, "ViewButton", "View");
-        view.Rect.Place(1720f, 160f, 160f, 70f);
+        view.Rect.AnchorTo(Edge.TopRight, new Vector2(160f, 70f), new Vector2(Margin, 160f));
         view.Navigable = false;
         Secondary(view);
         view.OnClick.AddPersistentListener(cameras.Toggle);
@@ -97,7 +106,7 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
     private void ParkingBar(Transform root)
     {
         var bar = Widgets.Slider(root, "Parking Bar", 0f, 1.5f, 0f);
-        bar.Rect.Place(660f, 262f, 600f, 44f);
+        bar.Rect.AnchorTo(Edge.Top, new Vector2(600f, 44f), new Vector2(0f, 262f));
         bar.Interactable = true;
         bar.Navigable = false;
         bar.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
@@ -107,7 +116,8 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
             fill.GradientColor = Color.Lerp(UiPalette.Success, Color.White, 0.3f);
         }
         var label = Widgets.Label(bar.Transform, "Parking Caption", "PARKING… HOLD STILL IN P", 28f, TextAlign.Center, bold: true);
-        label.Rect.Place(0f, -44f, 600f, 40f);
+        // Over the bar.
+        label.Rect.AnchorTo(Edge.Top, new Vector2(600f, 40f), new Vector2(0f, -44f));
         bar.SceneObject.SetActive(false);
         Canvas.parkinSlider = bar;
     }
@@ -121,20 +131,29 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         Controls.cameras = cameras;
 
         var arrows = Widgets.Group(group.Transform, "Steering Arrows");
-        Controls.leftButton = Pedal(arrows.Transform, "LeftButton", new(50f, 800f, 210f, 210f), Glass, IconGlyph.ArrowLeft, null);
-        Controls.rightButton = Pedal(arrows.Transform, "RightButton", new(290f, 800f, 210f, 210f), Glass, IconGlyph.ArrowRight, null);
+        arrows.AnchorTo(Edge.BottomLeft, new Vector2(210f + 30f + 210f, 210f), new Vector2(50f, 70f));
+        var arrowRow = new Row(arrows, new Padding(0f), 30f);
+        Controls.leftButton = Pedal(arrows.Transform, "LeftButton", new(210f, 210f), Glass, IconGlyph.ArrowLeft, null);
+        arrowRow.Add(Controls.leftButton.Rect, 210f);
+        Controls.rightButton = Pedal(arrows.Transform, "RightButton", new(210f, 210f), Glass, IconGlyph.ArrowRight, null);
+        arrowRow.Add(Controls.rightButton.Rect, 210f);
         Controls.steeringArrows = arrows.SceneObject;
         Controls.steeringWheel = Wheel(group.Transform);
 
-        Controls.brakeButton = Pedal(group.Transform, "BrakeButton", new(1456f, 790f, 190f, 240f), UiPalette.Danger, null, "BRAKE");
-        var gas = Pedal(group.Transform, "GasButton", new(1676f, 720f, 200f, 310f), UiPalette.Success, IconGlyph.ArrowUp, "GAS");
+        // The pedals at the bottom right: the brake, then the gas at the edge.
+        var brakeSize = new Vector2(190f, 240f);
+        Controls.brakeButton = Pedal(group.Transform, "BrakeButton", brakeSize, UiPalette.Danger, null, "BRAKE");
+        Controls.brakeButton.Rect.AnchorTo(Edge.BottomRight, brakeSize, new Vector2(GasMargin.X + GasSize.X + 30f, GasMargin.Y));
+        var gas = Pedal(group.Transform, "GasButton", GasSize, UiPalette.Success, IconGlyph.ArrowUp, "GAS");
+        gas.Rect.AnchorTo(Edge.BottomRight, GasSize, GasMargin);
         Controls.gasButton = gas;
         Canvas.gas = gas.SceneObject;
         Controls.gasPedal = GradualPedal(group.Transform);
         Canvas.gradualGas = Controls.gasPedal.SceneObject;
 
-        var hint = Panel(root, "Gas Tutorial", new(1300f, 600f, 360f, 100f));
-        var hintText = Widgets.Label(hint, "Gas Tutorial Text", "Slide up the pedal for more gas", 28f, TextAlign.Center);
+        // Over the pedals.
+        var hint = Panel(root, "Gas Tutorial", Edge.BottomRight, new(360f, 100f), new(260f, 380f));
+        var hintText = Widgets.Label(hint.Transform, "Gas Tutorial Text", "Slide up the pedal for more gas", 28f, TextAlign.Center);
         hintText.Rect.Stretch(16f, 8f, 16f, 8f);
         hint.SceneObject.SetActive(false);
         Canvas.gasTutorial = hint.SceneObject;
@@ -145,7 +164,7 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
     private SteeringWheelControl Wheel(Transform group)
     {
         var holder = Widgets.Group(group, "Steering Wheel Holder");
-        holder.Place(70f, 640f, 400f, 400f);
+        holder.AnchorTo(Edge.BottomLeft, new Vector2(400f, 400f), new Vector2(70f, 40f));
         var obj = scene.CreateObject("SteeringWheel", holder.Transform);
         obj.AddComponent<RectTransform>().Stretch();
         var rim = obj.AddComponent<Image>();
@@ -157,24 +176,26 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         wheel.Navigable = false;
         var hub = Widgets.Image(obj.Transform, "Hub", UiPalette.PanelRaised, ImageShape.Circle);
         hub.RaycastTarget = false;
-        hub.Rect.Place(140f, 140f, 120f, 120f);
-        foreach (var (x, y, w, h) in new[] { (30f, 186f, 120f, 28f), (250f, 186f, 120f, 28f), (186f, 250f, 28f, 120f) })
+        hub.Rect.AnchorTo(Edge.Center, new Vector2(120f, 120f));
+        // From the rim in to the hub: left, right and down.
+        foreach (var (edge, size) in new[] { (Edge.Left, new Vector2(120f, 28f)), (Edge.Right, new Vector2(120f, 28f)), (Edge.Bottom, new Vector2(28f, 120f)) })
         {
             var spoke = Widgets.Image(obj.Transform, "Spoke", UiPalette.PanelRaised, ImageShape.RoundedRectangle, 10f);
             spoke.RaycastTarget = false;
-            spoke.Rect.Place(x, y, w, h);
+            spoke.Rect.AnchorTo(edge, size, 30f);
         }
         var top = Widgets.Image(obj.Transform, "Top Mark", UiPalette.Accent, ImageShape.RoundedRectangle, 8f);
         top.RaycastTarget = false;
-        top.Rect.Place(186f, 2f, 28f, 44f);
+        top.Rect.AnchorTo(Edge.Top, new Vector2(28f, 44f), 2f);
         Controls.steeringWheelHolder = holder.SceneObject;
         return wheel;
     }
 
-    private HoldButton Pedal(Transform parent, string name, Rect place, Color color, IconGlyph? glyph, string? text)
+    /// <summary>A pedal of <paramref name="size"/>, for the caller to place.</summary>
+    private HoldButton Pedal(Transform parent, string name, Vector2 size, Color color, IconGlyph? glyph, string? text)
     {
         var obj = scene.CreateObject(name, parent);
-        obj.AddComponent<RectTransform>().Place(place.X, place.Y, place.Width, place.Height);
+        obj.AddComponent<RectTransform>().SizeDelta = size;
         var surface = obj.AddComponent<Image>();
         surface.Shape = ImageShape.RoundedRectangle;
         surface.CornerRadius = 36f;
@@ -185,13 +206,21 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         button.Navigable = false;
         if (glyph is { } icon)
         {
-            var size = MathF.Min(place.Width, place.Height) * 0.5f;
-            Widgets.Icon(obj.Transform, "Icon", icon, UiPalette.Text).Rect.Place((place.Width - size) / 2f, text is null ? (place.Height - size) / 2f : 40f, size, size);
+            var iconSize = new Vector2(MathF.Min(size.X, size.Y) * 0.5f);
+            var iconRect = Widgets.Icon(obj.Transform, "Icon", icon, UiPalette.Text).Rect;
+            // In the middle, or above the pedal's name.
+            if (text is null)
+            {
+                iconRect.AnchorTo(Edge.Center, iconSize);
+            }
+            else
+            {
+                iconRect.AnchorTo(Edge.Top, iconSize, 40f);
+            }
         }
         if (text is not null)
         {
-            var label = Widgets.Label(obj.Transform, "Label", text, 34f, TextAlign.Center, bold: true);
-            label.Rect.Place(0f, place.Height - 76f, place.Width, 50f);
+            PedalName(obj.Transform, text, size.X);
         }
         return button;
     }
@@ -199,7 +228,8 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
     private GasPedal GradualPedal(Transform group)
     {
         var obj = scene.CreateObject("GradualGas", group);
-        obj.AddComponent<RectTransform>().Place(1676f, 720f, 200f, 310f);
+        // In the gas button's place, for race mode.
+        obj.AddComponent<RectTransform>().AnchorTo(Edge.BottomRight, GasSize, GasMargin);
         var surface = obj.AddComponent<Image>();
         surface.Shape = ImageShape.RoundedRectangle;
         surface.CornerRadius = 36f;
@@ -214,24 +244,30 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         fill.Rect.OffsetMin = Vector2.Zero;
         fill.Rect.OffsetMax = Vector2.Zero;
         pedal.fill = fill.Rect;
-        var label = Widgets.Label(obj.Transform, "Label", "GAS", 34f, TextAlign.Center, bold: true);
-        label.Rect.Place(0f, 234f, 200f, 50f);
-        Widgets.Icon(obj.Transform, "Icon", IconGlyph.ArrowUp, UiPalette.Text).Rect.Place(50f, 60f, 100f, 100f);
+        PedalName(obj.Transform, "GAS", GasSize.X);
+        Widgets.Icon(obj.Transform, "Icon", IconGlyph.ArrowUp, UiPalette.Text).Rect.AnchorTo(Edge.Top, new Vector2(100f, 100f), 60f);
         obj.SetActive(false);
         return pedal;
+    }
+
+    private static void PedalName(Transform pedal, string text, float width)
+    {
+        var label = Widgets.Label(pedal, "Label", text, 34f, TextAlign.Center, bold: true);
+        label.Rect.AnchorTo(Edge.Bottom, new Vector2(width, 50f), 26f);
     }
 
     /// <summary>The gear slider with its letters, and the arrow that asks for park while the car stands aligned.</summary>
     private void GearPanel(Transform group, Transform root)
     {
-        var panel = Panel(group, "Gear Panel", new(1736f, 280f, 144f, 400f));
-        foreach (var (letter, y) in new[] { ("R", 34f), ("P", 170f), ("D", 306f) })
+        var panel = Panel(group, "Gear Panel", Edge.TopRight, new(144f, 400f), new(Margin, 280f));
+        // The letters down the left, each beside its stop of the slider.
+        var letters = new Column(panel, new Padding(12f, 34f, 84f, 0f), 76f);
+        foreach (var letter in new[] { "R", "P", "D" })
         {
-            var label = Widgets.Label(panel, "Gear " + letter, letter, 40f, TextAlign.Center, bold: true);
-            label.Rect.Place(12f, y, 48f, 60f);
+            letters.Add(Widgets.Label(panel.Transform, "Gear " + letter, letter, 40f, TextAlign.Center, bold: true).Rect, 60f);
         }
-        var obj = scene.CreateObject("GearSlider", panel);
-        obj.AddComponent<RectTransform>().Place(70f, 24f, 60f, 352f);
+        var obj = scene.CreateObject("GearSlider", panel.Transform);
+        obj.AddComponent<RectTransform>().AnchorTo(Edge.Right, new Vector2(60f, 352f), new Vector2(14f, 0f));
         var hit = obj.AddComponent<Image>();
         hit.Color = Color.Clear;
         var slider = obj.AddComponent<Slider>();
@@ -268,11 +304,13 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         Gears.PositionChanged.AddPersistentListener(gearSlider.OnPositionChanged);
         Controls.gears = Gears;
 
-        var arrow = Panel(root, "Parking Arrow", new(1420f, 430f, 300f, 100f));
-        var text = Widgets.Label(arrow, "Parking Arrow Text", "Shift to P", 34f, bold: true);
+        // Left of the gear panel, pointing at its P.
+        var arrow = Panel(root, "Parking Arrow", Edge.TopRight, new(300f, 100f), new(200f, 430f));
+        var arrowRow = new Row(arrow, new Padding(24f, 0f), 0f);
+        var text = Widgets.Label(arrow.Transform, "Parking Arrow Text", "Shift to P", 34f, bold: true);
         text.Color = UiPalette.Success;
-        text.Rect.Place(24f, 0f, 190f, 100f);
-        Widgets.Icon(arrow, "Arrow", IconGlyph.ArrowRight, UiPalette.Success).Rect.Place(206f, 14f, 72f, 72f);
+        arrowRow.Add(text.Rect, 182f);
+        arrowRow.Add(Widgets.Icon(arrow.Transform, "Arrow", IconGlyph.ArrowRight, UiPalette.Success).Rect, 72f, 72f);
         arrow.SceneObject.SetActive(false);
         Canvas.parkingArroww = arrow.SceneObject;
     }
@@ -280,9 +318,9 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
     private void EngineButton(Transform root)
     {
         var engine = Widgets.Button(root, "EngineButton", "START ENGINE");
-        engine.Rect.Place(710f, 860f, 500f, 120f);
+        engine.Rect.AnchorTo(Edge.Bottom, new Vector2(500f, 120f), 100f);
         engine.Navigable = false;
-        Widgets.Icon(engine.Transform, "Icon", IconGlyph.Play, UiPalette.Text).Rect.Place(30f, 30f, 60f, 60f);
+        Widgets.Icon(engine.Transform, "Icon", IconGlyph.Play, UiPalette.Text).Rect.AnchorTo(Edge.Left, new Vector2(60f, 60f), 30f);
         engine.OnClick.AddPersistentListener(manager.StartEngine);
         engine.Transform.ScaleTo(1.06f, 0.7f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
         Canvas.engineBtn = engine.SceneObject;
@@ -294,62 +332,68 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
             "W/S or ↑/↓ gas and brake   A/D or ←/→ steer   Space brake   1/2/3 or F/P/R gears   E engine   C camera   Esc pause",
             22f, TextAlign.Center);
         hints.Color = UiPalette.TextMuted.WithAlpha(0.85f);
-        hints.Rect.Place(360f, 1036f, 1200f, 34f);
+        hints.Rect.AnchorTo(Edge.Bottom, new Vector2(1200f, 34f), 10f);
     }
 
     private void PausePanel(Transform root)
     {
-        var (panel, card) = Modal(root, "Pause Panel", 560f, "PAUSED", UiPalette.Text);
-        ActionButton(card, "ResumeButton", "Resume", IconGlyph.Play, 150f, primary: true).OnClick.AddPersistentListener(manager.OnGameResume);
-        ActionButton(card, "PauseRestartButton", "Restart", IconGlyph.Restart, 270f, primary: false).OnClick.AddPersistentListener(manager.RestartLevel);
-        ActionButton(card, "PauseHomeButton", "Home", IconGlyph.Home, 390f, primary: false).OnClick.AddPersistentListener(manager.Home);
+        var (panel, body) = Modal(root, "Pause Panel", "PAUSED", UiPalette.Text);
+        ActionButton(body, "ResumeButton", "Resume", IconGlyph.Play, primary: true).OnClick.AddPersistentListener(manager.OnGameResume);
+        ActionButton(body, "PauseRestartButton", "Restart", IconGlyph.Restart, primary: false).OnClick.AddPersistentListener(manager.RestartLevel);
+        ActionButton(body, "PauseHomeButton", "Home", IconGlyph.Home, primary: false).OnClick.AddPersistentListener(manager.Home);
+        body.FitHeight();
         panel.SetActive(false);
         Canvas.gamePausePanel = panel;
     }
 
     private void CompletePanel(Transform root)
     {
-        var (panel, card) = Modal(root, "Level Complete Panel", 680f, "LEVEL COMPLETE", UiPalette.Success);
+        var (panel, body) = Modal(root, "Level Complete Panel", "LEVEL COMPLETE", UiPalette.Success);
+        var card = body.Container.Transform;
         var group = panel.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.Interactable = false;
         group.BlocksInput = false;
         var caption = Widgets.Label(card, "Reward Caption", "REWARD", 28f, TextAlign.Center, bold: true);
         caption.Color = UiPalette.TextMuted;
-        caption.Rect.Place(0f, 128f, 640f, 40f);
-        Widgets.Icon(card, "Cash Icon", IconGlyph.Cash, UiPalette.Gold).Rect.Place(170f, 176f, 84f, 84f);
+        body.Add(caption.Rect, 40f);
+        // The coin and the amount, the pair about the middle for a three-figure reward.
+        var reward = body.Row(92f, 16f).Space(146f);
+        reward.Add(Widgets.Icon(card, "Cash Icon", IconGlyph.Cash, UiPalette.Gold).Rect, 84f, 84f);
         var cash = Widgets.Label(card, "Cash Text", "0", 72f, bold: true);
         cash.Color = UiPalette.Gold;
-        cash.Rect.Place(270f, 172f, 300f, 92f);
+        reward.Add(cash.Rect, 300f);
         Canvas.cashhText = cash;
 
-        var twice = ActionButton(card, "DoubleRewardButton", "Double reward", IconGlyph.Play, 300f, primary: false);
+        var twice = ActionButton(body, "DoubleRewardButton", "Double reward", IconGlyph.Play, primary: false);
         twice.OnClick.AddPersistentListener(manager.ShowDoubleRewardd);
         twice.OnClick.AddPersistentListener(static () => AdsPluginScript.Instance?.ShowRewardedAd());
         twice.OnClick.AddPersistentListener(() => twice.SceneObject.SetActive(false));
         // Between levels, and before another try, is where an interstitial advert may show.
-        var next = ActionButton(card, "NextLevelButton", "Next level", IconGlyph.ArrowRight, 420f, primary: true);
+        var next = ActionButton(body, "NextLevelButton", "Next level", IconGlyph.ArrowRight, primary: true);
         next.OnClick.AddPersistentListener(manager.EmptyRewardGP);
         next.OnClick.AddPersistentListener(manager.NextMission);
-        ActionButton(card, "CompleteHomeButton", "Home", IconGlyph.Home, 540f, primary: false).OnClick.AddPersistentListener(manager.Home);
+        ActionButton(body, "CompleteHomeButton", "Home", IconGlyph.Home, primary: false).OnClick.AddPersistentListener(manager.Home);
+        body.FitHeight();
         Canvas.levelComplete = panel;
     }
 
     private void FailedPanel(Transform root)
     {
-        var (panel, card) = Modal(root, "Level Failed Panel", 640f, "LEVEL FAILED", UiPalette.Danger);
-        var reason = Widgets.Label(card, "Failure Reason", ReviveOffer.TimeUpText, 32f, TextAlign.Center);
+        var (panel, body) = Modal(root, "Level Failed Panel", "LEVEL FAILED", UiPalette.Danger);
+        var reason = Widgets.Label(body.Container.Transform, "Failure Reason", ReviveOffer.TimeUpText, 32f, TextAlign.Center);
         reason.Color = UiPalette.TextMuted;
-        reason.Rect.Place(0f, 122f, 640f, 50f);
-        var revive = ActionButton(card, "ReviveButton", "Revive", IconGlyph.Rewind, 200f, primary: true);
+        body.Add(reason.Rect, 50f);
+        var revive = ActionButton(body, "ReviveButton", "Revive", IconGlyph.Rewind, primary: true);
         var offer = panel.AddComponent<ReviveOffer>();
         offer.reasonText = reason;
         offer.reviveText = revive.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Label>();
         revive.OnClick.AddPersistentListener(offer.Revive);
-        var again = ActionButton(card, "FailedRestartButton", "Restart", IconGlyph.Restart, 340f, primary: false);
+        var again = ActionButton(body, "FailedRestartButton", "Restart", IconGlyph.Restart, primary: false);
         again.OnClick.AddPersistentListener(manager.EmptyRewardGP);
         again.OnClick.AddPersistentListener(manager.RestartLevel);
-        ActionButton(card, "FailedHomeButton", "Home", IconGlyph.Home, 460f, primary: false).OnClick.AddPersistentListener(manager.Home);
+        ActionButton(body, "FailedHomeButton", "Home", IconGlyph.Home, primary: false).OnClick.AddPersistentListener(manager.Home);
+        body.FitHeight();
 
         var failed = panel.AddComponent<LevelFailed>();
         failed.Revive = revive.SceneObject;
@@ -359,29 +403,37 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         Canvas.levelFail = panel;
     }
 
-    /// <summary>A dimmed screen with a card in the middle and a title; the panel object and the card.</summary>
-    private static (SceneObject Panel, Transform Card) Modal(Transform root, string name, float height, string title, Color titleColor)
+    /// <summary>A dimmed screen with a card in the middle and a title; the panel object and the card's body, whose height the card takes.</summary>
+    private static (SceneObject Panel, Column Body) Modal(Transform root, string name, string title, Color titleColor)
     {
         var panel = Widgets.Group(root, name);
-        var dim = Widgets.Image(panel.Transform, "Backdrop", Dim);
-        dim.Rect.Stretch();
-        var card = Widgets.Card(panel.Transform, name + " Card");
-        card.Place((Width - 640f) / 2f, (Height - height) / 2f, 640f, height);
-        var heading = Widgets.Label(card.Transform, name + " Title", title, 56f, TextAlign.Center, bold: true);
-        heading.Color = titleColor;
-        heading.Rect.Place(0f, 36f, 640f, 76f);
-        return (panel.SceneObject, card.Transform);
+        var modal = ModalCard.Build(panel.Transform, new ModalCardOptions
+        {
+            BackdropName = "Backdrop",
+            CardName = name + " Card",
+            TitleName = name + " Title",
+            Size = new Vector2(ModalWidth, 0f),
+            Title = title,
+            TitleFontSize = 56f,
+            TitleHeight = 76f,
+            TitleAlignment = TextAlign.Center,
+            Padding = new Padding(24f, 36f, 24f, 48f),
+            BackdropColor = Dim,
+        });
+        modal.Title.Color = titleColor;
+        return (panel.SceneObject, modal.Body(24f));
     }
 
-    private static Button ActionButton(Transform card, string name, string text, IconGlyph glyph, float y, bool primary)
+    /// <summary>The next button of a panel's column, in its middle.</summary>
+    private static Button ActionButton(Column body, string name, string text, IconGlyph glyph, bool primary)
     {
-        var button = Widgets.Button(card, name, text);
-        button.Rect.Place(110f, y, 420f, 96f);
+        var button = Widgets.Button(body.Container.Transform, name, text);
+        body.Add(button.Rect, ActionHeight, ActionWidth);
         if (!primary)
         {
             Secondary(button);
         }
-        Widgets.Icon(button.Transform, "Icon", glyph, UiPalette.Text).Rect.Place(28f, 24f, 48f, 48f);
+        Widgets.Icon(button.Transform, "Icon", glyph, UiPalette.Text).Rect.AnchorTo(Edge.Left, new Vector2(48f, 48f), 28f);
         return button;
     }
 
@@ -394,12 +446,11 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         }
     }
 
-    /// <summary>A see-through rounded panel for the heads-up display.</summary>
-    private static Transform Panel(Transform parent, string name, Rect place)
+    /// <summary>A see-through rounded panel for the heads-up display, at an edge of the screen.</summary>
+    private static RectTransform Panel(Transform parent, string name, Edge edge, Vector2 size, Vector2 margin)
     {
         var panel = Widgets.Image(parent, name, Glass, ImageShape.RoundedRectangle, 26f);
         panel.RaycastTarget = false;
-        panel.Rect.Place(place.X, place.Y, place.Width, place.Height);
-        return panel.Transform;
+        return panel.Rect.AnchorTo(edge, size, margin);
     }
 }
