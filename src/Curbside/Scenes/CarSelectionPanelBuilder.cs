@@ -1,7 +1,9 @@
 using System.Globalization;
+using System.Numerics;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.UI;
+using Curbside.Platform.UI.Layout;
 using Curbside.UI;
 
 namespace Curbside.Scenes;
@@ -22,31 +24,40 @@ internal static class CarSelectionPanelBuilder
         back.OnClick.AddPersistentListener(menu.OpenPanel);
         MenuWidgets.Heading(root, MenuTexts.Cars);
 
-        var card = MenuWidgets.Card(root, "Car Card", 60f, 250f, 540f, 620f).Transform;
-        var number = Widgets.Label(card, "CarNumber", "", 30f, bold: true);
+        var card = MenuWidgets.Card(root, "Car Card");
+        card.AnchorTo(Edge.TopLeft, new Vector2(540f, 0f), new Vector2(MenuWidgets.PanelMargin, MenuWidgets.ContentTop));
+        var column = new Column(card, new Padding(MenuWidgets.CardPadding, 28f, MenuWidgets.CardPadding, 26f), 8f);
+        var number = Widgets.Label(card.Transform, "CarNumber", "", 30f, bold: true);
         number.Color = UiPalette.TextMuted;
-        number.Rect.Place(36f, 28f, 468f, 40f);
-        var name = Widgets.Label(card, "CarName", "", 60f, bold: true);
-        name.Rect.Place(36f, 68f, 468f, 76f);
+        column.Add(number.Rect, 40f);
+        var name = Widgets.Label(card.Transform, "CarName", "", 60f, bold: true);
+        column.Add(name.Rect, 76f);
         var stats = card.SceneObject.AddComponent<CarStats>();
         stats.carName = name;
-        stats.bars = [Rating(card, "Speed", MenuTexts.Speed, 168f), Rating(card, "Brakes", MenuTexts.Brakes, 214f), Rating(card, "Handling", MenuTexts.Handling, 260f)];
+        column.Space(12f);
+        stats.bars = [Rating(column, "Speed", MenuTexts.Speed), Rating(column, "Brakes", MenuTexts.Brakes), Rating(column, "Handling", MenuTexts.Handling)];
 
-        var priceRow = Widgets.Group(card, "Price");
+        column.Space(12f);
+        var priceRow = Widgets.Group(card.Transform, "Price");
+        column.Add(priceRow, 72f);
+        var price = new Row(priceRow, new Padding(0f), 16f);
         var priceIcon = Widgets.Icon(priceRow.Transform, "Price Icon", IconGlyph.Cash, UiPalette.Success);
-        priceIcon.Rect.Place(36f, 326f, 56f, 56f);
-        var price = Widgets.Label(priceRow.Transform, "CarPrice", "", 52f, bold: true);
-        price.Color = UiPalette.Gold;
-        price.Rect.Place(108f, 318f, 396f, 72f);
+        price.Add(priceIcon.Rect, 56f, 56f);
+        var priceText = Widgets.Label(priceRow.Transform, "CarPrice", "", 52f, bold: true);
+        priceText.Color = UiPalette.Gold;
+        price.Add(priceText.Rect, 396f);
 
-        var select = MenuWidgets.Button(card, "SelectCarButton", MenuTexts.Select, MenuWidgets.Style.Primary, 40f);
-        select.Rect.Place(36f, 414f, 468f, 90f);
+        // Select for an unlocked car, buy for a locked one, in the same place.
+        column.Space(12f);
+        var select = MenuWidgets.Button(card.Transform, "SelectCarButton", MenuTexts.Select, MenuWidgets.Style.Primary, 40f);
+        column.Add(select.Rect, 90f);
         select.OnClick.AddPersistentListener(selection.ClosePanel);
         select.OnClick.AddPersistentListener(menu.OpenPanel);
-        var buy = MenuWidgets.Button(card, "BuyCarButton", MenuTexts.Buy, MenuWidgets.Style.Primary, 40f);
-        buy.Rect.Place(36f, 414f, 468f, 90f);
-        var advert = MenuWidgets.IconTextButton(card, "UnlockWithAdButton", MenuTexts.UnlockWithAd, IconGlyph.Play, MenuWidgets.Style.Info, 76f);
-        advert.Rect.Place(36f, 518f, 468f, 76f);
+        var buy = MenuWidgets.Button(card.Transform, "BuyCarButton", MenuTexts.Buy, MenuWidgets.Style.Primary, 40f);
+        column.Overlay(buy.Rect);
+        var advert = MenuWidgets.IconTextButton(card.Transform, "UnlockWithAdButton", MenuTexts.UnlockWithAd, IconGlyph.Play, MenuWidgets.Style.Info, 76f);
+        column.Add(advert.Rect, 76f);
+        column.FitHeight();
         // Some languages need two lines for it.
         var advertLabel = MenuWidgets.LabelOf(advert);
         advertLabel.FontSize = 26f;
@@ -54,7 +65,7 @@ internal static class CarSelectionPanelBuilder
 
         selection.carNumberTxt = number;
         selection.carStats = stats;
-        selection.carPriceTxt = price;
+        selection.carPriceTxt = priceText;
         selection.priceRow = priceRow.SceneObject;
         selection.currencyIMG = priceIcon;
         selection.buyingSprites = [IconGlyph.Cash, IconGlyph.GoldBar];
@@ -65,19 +76,22 @@ internal static class CarSelectionPanelBuilder
         selection.selectedCarSprite = CarButtonPictures.Selected;
         selection.deSelectedCarSprite = CarButtonPictures.Deselected;
 
-        var row = Widgets.Group(root, "Car Buttons");
-        var left = (1920f - (cars.Length * ButtonWidth + (cars.Length - 1) * ButtonGap)) / 2f;
+        // The car buttons along the bottom, in the middle.
+        var buttonRow = Widgets.Group(root, "Car Buttons");
+        buttonRow.AnchorTo(Edge.Bottom, new Vector2(0f, ButtonHeight), 40f);
+        var row = new Row(buttonRow, new Padding(0f), ButtonGap);
         var buttons = new Button[cars.Length];
         var locks = new SceneObject[cars.Length];
         var pictures = new Image[cars.Length];
         for (var i = 0; i < cars.Length; i++)
         {
-            var button = CarButton(row.Transform, i, out pictures[i], out locks[i]);
-            button.Rect.Place(left + i * (ButtonWidth + ButtonGap), 900f, ButtonWidth, ButtonHeight);
+            var button = CarButton(buttonRow.Transform, i, out pictures[i], out locks[i]);
+            row.Add(button.Rect, ButtonWidth);
             var index = i;
             button.OnClick.AddPersistentListener(() => selection.SelectCar(index));
             buttons[i] = button;
         }
+        row.FitWidth();
         selection.carButtons = buttons;
         selection.lockedImages = locks;
         root.SceneObject.AddComponent<CarPortraits>(portraits =>
@@ -102,22 +116,25 @@ internal static class CarSelectionPanelBuilder
         picture.Rect.Stretch(10f, 10f, 10f, 10f);
         var badge = Widgets.Image(obj.Transform, "Lock", UiPalette.Backdrop.WithAlpha(0.85f), ImageShape.Circle);
         badge.RaycastTarget = false;
-        badge.Rect.Place(ButtonWidth - 58f, 10f, 48f, 48f);
+        badge.Rect.AnchorTo(Edge.TopRight, new Vector2(48f, 48f), 10f);
         Widgets.Icon(badge.Transform, "Lock Icon", IconGlyph.Lock, UiPalette.Gold).Rect.Stretch(10f, 9f, 10f, 11f);
         lockIcon = badge.SceneObject;
         return button;
     }
 
-    private static Image Rating(Transform card, string name, string key, float y)
+    /// <summary>A rating's caption and its bar, a row of the card.</summary>
+    private static Image Rating(Column column, string name, string key)
     {
-        MenuWidgets.Caption(card, name + " Caption", key, 36f, y, 200f);
+        var card = column.Container.Transform;
+        var row = column.Row(MenuWidgets.CaptionHeight, 10f);
+        row.Add(MenuWidgets.Caption(card, name + " Caption", key).Rect, 200f);
         var track = Widgets.Image(card, name + " Track", UiPalette.PanelRaised, ImageShape.RoundedRectangle, 7f);
         track.RaycastTarget = false;
-        track.Rect.Place(246f, y + 11f, 258f, 14f);
+        row.Add(track.Rect, 258f, 14f);
         var fill = Widgets.Image(card, name + " Bar", UiPalette.Accent, ImageShape.RoundedRectangle, 7f);
         fill.GradientColor = UiPalette.AccentLight;
         fill.RaycastTarget = false;
-        fill.Rect.Place(246f, y + 11f, 258f, 14f);
+        row.Overlay(fill.Rect);
         return fill;
     }
 }

@@ -1,12 +1,13 @@
 using System.Globalization;
-using Curbside.Platform.Rendering;
+using System.Numerics;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.UI;
+using Curbside.Platform.UI.Layout;
 using Curbside.UI;
 
 namespace Curbside.Scenes;
 
-/// <summary>The level selection panel: a grid of level buttons, each with its number and a lock, and the start button.</summary>
+/// <summary>The level selection panel: a grid of level buttons, each with its number and a lock, and the start button under it.</summary>
 internal static class LevelSelectionPanelBuilder
 {
     private const int Columns = 5;
@@ -23,41 +24,37 @@ internal static class LevelSelectionPanelBuilder
         back.OnClick.AddPersistentListener(menu.OpenPanel);
         MenuWidgets.Heading(root, MenuTexts.SelectLevel);
 
-        var rows = (levelCount + Columns - 1) / Columns;
-        var gridWidth = Columns * ButtonWidth + (Columns - 1) * Gap;
-        var gridHeight = rows * ButtonHeight + (rows - 1) * Gap;
-        var left = (1920f - gridWidth) / 2f;
-        const float Top = 290f;
-        var card = MenuWidgets.Card(root, "Level Card", left - 44f, Top - 44f, gridWidth + 88f, gridHeight + 88f).Transform;
-
+        // The card and the start button under it, in the middle of the screen.
+        var column = new Column(root.SceneObject.GetComponent<RectTransform>()!, new Padding(0f, MenuWidgets.ContentTop, 0f, 0f), 36f);
+        var card = MenuWidgets.Card(root, "Level Card");
+        var grid = new Grid(card, new Padding(44f), Columns, new Vector2(ButtonWidth, ButtonHeight), new Vector2(Gap, Gap));
         var buttons = new Button[levelCount];
         var locks = new SceneObject[levelCount];
         var numbers = new SceneObject[levelCount];
         for (var i = 0; i < levelCount; i++)
         {
             var text = (i + 1).ToString(CultureInfo.InvariantCulture);
-            var button = Widgets.Button(card, "LevelButton" + text, text);
-            var column = i % Columns;
-            var row = i / Columns;
-            button.Rect.Place(44f + column * (ButtonWidth + Gap), 44f + row * (ButtonHeight + Gap), ButtonWidth, ButtonHeight);
+            var button = Widgets.Button(card.Transform, "LevelButton" + text, text);
+            grid.Add(button.Rect);
             var number = MenuWidgets.LabelOf(button);
             number.FontSize = 72f;
             number.SceneObject.Name = "Number";
             var lockIcon = Widgets.Icon(button.Transform, "Lock", IconGlyph.Lock, UiPalette.Text);
-            lockIcon.Rect.Anchor(new(0.5f, 0.5f), default, new(64f, 64f));
+            lockIcon.Rect.AnchorTo(Edge.Center, new Vector2(64f, 64f));
             var index = i;
             button.OnClick.AddPersistentListener(() => selection.SelectLevel(index));
             buttons[i] = button;
             locks[i] = lockIcon.SceneObject;
             numbers[i] = number.SceneObject;
         }
+        column.Add(card, grid.Size.Y, grid.Size.X);
         selection.levelButtons = buttons;
         selection.lockImages = locks;
         selection.levelCount = numbers;
         selection.grayScaleMaterial = UiMaterial.GreyScale;
 
         var start = MenuWidgets.IconTextButton(root, "StartLevelButton", MenuTexts.Start, IconGlyph.Play, MenuWidgets.Style.Primary, 104f);
-        start.Rect.Place((1920f - 420f) / 2f, Top + gridHeight + 80f, 420f, 104f);
+        column.Add(start.Rect, 104f, 420f);
         MenuWidgets.LabelOf(start).FontSize = 40f;
         start.OnClick.AddPersistentListener(selection.StartLevel);
         selection.startLevelButton = start;

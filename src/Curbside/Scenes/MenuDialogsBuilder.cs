@@ -1,7 +1,9 @@
+using System.Numerics;
 using Curbside.Ads;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services.Localization;
 using Curbside.Platform.UI;
+using Curbside.Platform.UI.Layout;
 using Curbside.UI;
 
 namespace Curbside.Scenes;
@@ -17,30 +19,33 @@ internal static class MenuDialogsBuilder
     {
         var panel = MenuWidgets.Panel<BasePanel>(canvas, NotEnoughCashPanel, shown: false);
         Widgets.Image(panel.Transform, "Backdrop", MenuWidgets.Dim).Rect.Stretch();
-        var card = MenuWidgets.Card(panel.Transform, "Not Enough Cash Card", 560f, 330f, 800f, 420f);
+        var card = MenuWidgets.Card(panel.Transform, "Not Enough Cash Card");
+        card.AnchorTo(Edge.Center, new Vector2(800f, 0f));
         card.SceneObject.AddComponent<CanvasGroup>();
         var dialogue = card.SceneObject.AddComponent<DialogueImage>();
         dialogue.showDelay = 0.05f;
         panel.OnPanelShow.AddPersistentListener(dialogue.OpenDialogue);
+        var column = new Column(card, new Padding(48f, 40f, 48f, 42f), 24f);
 
-        var icon = Widgets.Icon(card.Transform, "Cash Icon", IconGlyph.Cash, UiPalette.Success);
-        icon.Rect.Place(48f, 44f, 64f, 64f);
-        var title = MenuWidgets.Text(card.Transform, "Title", MenuTexts.NotEnoughCash, 44f, bold: true);
-        title.Rect.Place(132f, 40f, 620f, 72f);
+        var heading = column.Row(72f, 20f);
+        heading.Add(Widgets.Icon(card.Transform, "Cash Icon", IconGlyph.Cash, UiPalette.Success).Rect, 64f, 64f);
+        heading.Add(MenuWidgets.Text(card.Transform, "Title", MenuTexts.NotEnoughCash, 44f, bold: true).Rect, 620f);
         var body = Widgets.Label(card.Transform, "Body", "", 30f);
         body.Localize(MenuTexts.NotEnoughCashBody, AdsPluginScript.FreeCashAmount);
         body.Color = UiPalette.TextMuted;
         body.VerticalAlignment = TextVerticalAlign.Top;
-        body.Rect.Place(48f, 136f, 704f, 130f);
+        column.Add(body.Rect, 130f);
 
+        var actions = column.Row(88f, 24f);
         var watch = MenuWidgets.IconTextButton(card.Transform, "WatchVideoButton", MenuTexts.WatchVideo, IconGlyph.Play, MenuWidgets.Style.Info, 88f);
-        watch.Rect.Place(48f, 290f, 420f, 88f);
+        actions.Add(watch.Rect, 420f);
         watch.OnClick.AddPersistentListener(menu.ShowCashReward);
         watch.OnClick.AddPersistentListener(() => AdsPluginScript.Instance?.ShowRewardedAd());
         watch.OnClick.AddPersistentListener(panel.ClosePanel);
         var ok = MenuWidgets.Button(card.Transform, "NotEnoughCashOkButton", MenuTexts.Ok, MenuWidgets.Style.Secondary);
-        ok.Rect.Place(492f, 290f, 260f, 88f);
+        actions.Add(ok.Rect, 260f);
         ok.OnClick.AddPersistentListener(panel.ClosePanel);
+        column.FitHeight();
         return panel;
     }
 
@@ -48,19 +53,22 @@ internal static class MenuDialogsBuilder
     public static BasePanel Developer(Transform canvas, MainMenu menu)
     {
         var panel = MenuWidgets.Panel<BasePanel>(canvas, DeveloperPanel, shown: false);
-        var card = MenuWidgets.Card(panel.Transform, "Developer Card", 1380f, 140f, 480f, 420f).Transform;
-        MenuWidgets.Caption(card, "Title", MenuTexts.Developer, 36f, 30f, 408f);
-        var cash = Widgets.Button(card, "AddCashButton", "");
+        var card = MenuWidgets.Card(panel.Transform, "Developer Card");
+        card.AnchorTo(Edge.TopRight, new Vector2(480f, 0f), new Vector2(MenuWidgets.PanelMargin, 140f));
+        var column = new Column(card, new Padding(MenuWidgets.CardPadding, 30f, MenuWidgets.CardPadding, 40f), 16f);
+        column.Add(MenuWidgets.Caption(card.Transform, "Title", MenuTexts.Developer).Rect, MenuWidgets.CaptionHeight);
+        var cash = Widgets.Button(card.Transform, "AddCashButton", "");
         MenuWidgets.LabelOf(cash).Localize(MenuTexts.AddCash, MainMenu.DeveloperGrant);
-        cash.Rect.Place(36f, 84f, 408f, 84f);
+        column.Add(cash.Rect, 84f);
         cash.OnClick.AddPersistentListener(menu.AddCash);
-        var gold = Widgets.Button(card, "AddGoldButton", "");
+        var gold = Widgets.Button(card.Transform, "AddGoldButton", "");
         MenuWidgets.LabelOf(gold).Localize(MenuTexts.AddGold, MainMenu.DeveloperGrant);
-        gold.Rect.Place(36f, 184f, 408f, 84f);
+        column.Add(gold.Rect, 84f);
         gold.OnClick.AddPersistentListener(menu.AddGold);
-        var close = MenuWidgets.Button(card, "DeveloperCloseButton", MenuTexts.Close, MenuWidgets.Style.Secondary);
-        close.Rect.Place(36f, 296f, 408f, 84f);
+        var close = MenuWidgets.Button(card.Transform, "DeveloperCloseButton", MenuTexts.Close, MenuWidgets.Style.Secondary);
+        column.Space(12f).Add(close.Rect, 84f);
         close.OnClick.AddPersistentListener(panel.ClosePanel);
+        column.FitHeight();
         canvas.SceneObject.AddComponent<DeveloperShortcut>().panel = panel;
         return panel;
     }

@@ -3,6 +3,7 @@ using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services.Localization;
 using Curbside.Platform.UI;
+using Curbside.Platform.UI.Layout;
 using Curbside.UI;
 
 namespace Curbside.Scenes;
@@ -15,6 +16,21 @@ internal static class MenuWidgets
 
     /// <summary>Cards over the 3D showroom let a little of it through.</summary>
     public static readonly Color GlassCard = UiPalette.Panel.WithAlpha(0.9f);
+
+    /// <summary>A full-screen panel's distance from the screen's left and right edges.</summary>
+    public const float PanelMargin = 60f;
+
+    /// <summary>Where a full-screen panel's cards start, under its back button and heading.</summary>
+    public const float ContentTop = 250f;
+
+    /// <summary>The space inside a card's edges.</summary>
+    public const float CardPadding = 36f;
+
+    public const float CaptionHeight = 36f;
+
+    private const float HeadingTop = 140f;
+    private const float HeadingHeight = 76f;
+    private const float BackButtonWidth = 250f;
 
     public enum Style
     {
@@ -62,7 +78,8 @@ internal static class MenuWidgets
     {
         var button = Button(parent, name, key, style, 32f);
         var iconSize = height * 0.46f;
-        Widgets.Icon(button.Transform, "Icon", glyph, UiPalette.Text).Rect.Anchor(new Vector2(0f, 0.5f), new Vector2(28f + iconSize / 2f, 0f), new Vector2(iconSize, iconSize));
+        // Half an icon more than the usual inset: the icon sits close to its word.
+        Widgets.Icon(button.Transform, "Icon", glyph, UiPalette.Text).Rect.AnchorTo(Edge.Left, new Vector2(iconSize, iconSize), 28f + iconSize / 2f);
         var label = LabelOf(button);
         label.Alignment = TextAlign.Left;
         label.Rect.Stretch(52f + iconSize, 0f, 16f, 0f);
@@ -72,8 +89,8 @@ internal static class MenuWidgets
     /// <summary>The back button of a full-screen panel, top left.</summary>
     public static Button BackButton(Transform panel, string name)
     {
-        var back = IconTextButton(panel, name, MenuTexts.Back, IconGlyph.ArrowLeft, Style.Quiet, 76f);
-        back.Rect.Place(60f, 140f, 250f, 76f);
+        var back = IconTextButton(panel, name, MenuTexts.Back, IconGlyph.ArrowLeft, Style.Quiet, HeadingHeight);
+        back.Rect.AnchorTo(Edge.TopLeft, new Vector2(BackButtonWidth, HeadingHeight), new Vector2(PanelMargin, HeadingTop));
         return back;
     }
 
@@ -81,28 +98,32 @@ internal static class MenuWidgets
     public static Label Heading(Transform panel, string key)
     {
         var heading = Text(panel, "Heading", key, 56f, bold: true);
-        heading.Rect.Place(340f, 140f, 1000f, 76f);
+        heading.Rect.AnchorTo(Edge.TopLeft, new Vector2(1000f, HeadingHeight), new Vector2(PanelMargin + BackButtonWidth + 30f, HeadingTop));
         return heading;
     }
 
-    /// <summary>A card of the panel, a little see-through.</summary>
-    public static RectTransform Card(Transform parent, string name, float x, float y, float width, float height)
+    /// <summary>A card of the panel, a little see-through, for the caller to place.</summary>
+    public static RectTransform Card(Transform parent, string name)
     {
         var card = Widgets.Card(parent, name);
-        card.Place(x, y, width, height);
+        Glass(card);
+        return card;
+    }
+
+    /// <summary>Lets a little of the showroom through a card's surface.</summary>
+    public static void Glass(RectTransform card)
+    {
         if (card.Transform.GetChild(1).SceneObject.GetComponent<Image>() is { } surface)
         {
             surface.Color = GlassCard;
         }
-        return card;
     }
 
-    /// <summary>A small bold caption in the muted colour, as card headings are.</summary>
-    public static Label Caption(Transform parent, string name, string key, float x, float y, float width)
+    /// <summary>A small bold caption in the muted colour, as card headings are; <see cref="CaptionHeight"/> tall.</summary>
+    public static Label Caption(Transform parent, string name, string key)
     {
         var caption = Text(parent, name, key, 26f, bold: true);
         caption.Color = UiPalette.TextMuted;
-        caption.Rect.Place(x, y, width, 36f);
         return caption;
     }
 

@@ -4,15 +4,16 @@ using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services.Localization;
 using Curbside.Platform.UI;
+using Curbside.Platform.UI.Layout;
 using Curbside.UI;
 
 namespace Curbside.Scenes;
 
-/// <summary>The settings panel: the sound and race switches, the controls page with its two tabs, and the language buttons with their marker.</summary>
+/// <summary>The settings panel: three cards side by side, the sound and race switches, the controls page with its two tabs, and the language buttons with their marker.</summary>
 internal static class SettingsPanelBuilder
 {
-    private const float CardTop = 250f;
     private const float CardHeight = 620f;
+    private const float CaptionTop = 30f;
 
     public static SettingsScript Build(Transform canvas, BasePanel menu)
     {
@@ -23,68 +24,93 @@ internal static class SettingsPanelBuilder
         back.OnClick.AddPersistentListener(menu.OpenPanel);
         MenuWidgets.Heading(root, MenuTexts.SettingsTitle);
 
-        Sound(root, settings);
-        Controls(root, settings);
-        Languages(root, settings);
+        var cards = new Row(root.SceneObject.GetComponent<RectTransform>()!, new Padding(MenuWidgets.PanelMargin, MenuWidgets.ContentTop, MenuWidgets.PanelMargin, 0f), 40f);
+        Sound(Card(cards, "Sound Card", 540f), settings);
+        Controls(Card(cards, "Controls Card", 640f), settings);
+        Languages(Card(cards, "Language Card", 540f), settings);
         return settings;
     }
 
-    private static void Sound(Transform root, SettingsScript settings)
+    private static RectTransform Card(Row cards, string name, float width)
     {
-        var card = MenuWidgets.Card(root, "Sound Card", 60f, CardTop, 540f, CardHeight).Transform;
-        MenuWidgets.Caption(card, "Sound Caption", MenuTexts.Sound, 36f, 30f, 468f);
-        settings.isMusicToggle = Switch(card, "MusicToggle", MenuTexts.Music, 90f, settings);
-        settings.isSoundToggle = Switch(card, "SoundToggle", MenuTexts.SoundEffects, 180f, settings);
-        settings.isRaceToggle = Switch(card, "RaceToggle", MenuTexts.RaceMode, 270f, settings);
-        var hint = MenuWidgets.Text(card, "Race Hint", MenuTexts.RaceModeHint, 26f);
-        hint.Color = UiPalette.TextMuted;
-        hint.VerticalAlignment = TextVerticalAlign.Top;
-        hint.Rect.Place(36f, 350f, 468f, 120f);
+        var card = MenuWidgets.Card(cards.Container.Transform, name);
+        cards.Add(card, width, CardHeight, CrossAlign.Start);
+        return card;
     }
 
-    private static Toggle Switch(Transform card, string name, string key, float y, SettingsScript settings)
+    /// <summary>A card's column: its caption first, then what the caller adds.</summary>
+    private static Column CaptionedColumn(RectTransform card, string captionName, string key, float spacing)
     {
-        var label = MenuWidgets.Text(card, name + " Label", key, 34f);
-        label.Rect.Place(36f, y, 330f, 60f);
+        var column = new Column(card, new Padding(MenuWidgets.CardPadding, CaptionTop, MenuWidgets.CardPadding, MenuWidgets.CardPadding), spacing);
+        column.Add(MenuWidgets.Caption(card.Transform, captionName, key).Rect, MenuWidgets.CaptionHeight);
+        return column;
+    }
+
+    private static void Sound(RectTransform card, SettingsScript settings)
+    {
+        var column = CaptionedColumn(card, "Sound Caption", MenuTexts.Sound, 28f);
+        settings.isMusicToggle = Switch(column, "MusicToggle", MenuTexts.Music, settings);
+        settings.isSoundToggle = Switch(column, "SoundToggle", MenuTexts.SoundEffects, settings);
+        settings.isRaceToggle = Switch(column, "RaceToggle", MenuTexts.RaceMode, settings);
+        var hint = MenuWidgets.Text(card.Transform, "Race Hint", MenuTexts.RaceModeHint, 26f);
+        hint.Color = UiPalette.TextMuted;
+        hint.VerticalAlignment = TextVerticalAlign.Top;
+        column.Add(hint.Rect, 120f);
+    }
+
+    /// <summary>A row of the card: the setting's name, and its switch at the right.</summary>
+    private static Toggle Switch(Column column, string name, string key, SettingsScript settings)
+    {
+        var card = column.Container.Transform;
+        var row = column.Row(60f, 26f);
+        row.Add(MenuWidgets.Text(card, name + " Label", key, 34f).Rect, 330f);
         var toggle = Widgets.Toggle(card, name, isOn: true);
-        toggle.Rect.Place(392f, y, 112f, 60f);
+        row.Add(toggle.Rect, 112f);
         toggle.OnValueChanged.AddPersistentListener(_ => settings.SaveSettings());
         return toggle;
     }
 
     /// <summary>Two tabs over two pages: the page shown is the one at the chosen tab's place in the strip.</summary>
-    private static void Controls(Transform root, SettingsScript settings)
+    private static void Controls(RectTransform card, SettingsScript settings)
     {
-        var card = MenuWidgets.Card(root, "Controls Card", 640f, CardTop, 640f, CardHeight).Transform;
-        MenuWidgets.Caption(card, "Controls Caption", MenuTexts.Controls, 36f, 30f, 568f);
+        var column = CaptionedColumn(card, "Controls Caption", MenuTexts.Controls, 18f);
         var group = card.SceneObject.AddComponent<TabGroup>();
-        var strip = Widgets.Group(card, "Control Tabs");
-        strip.Place(36f, 84f, 568f, 80f);
-        var wheelTab = Tab(strip.Transform, "WheelTab", MenuTexts.SteeringWheel, 0f, group);
-        var arrowsTab = Tab(strip.Transform, "ArrowsTab", MenuTexts.ArrowButtons, 292f, group);
+        var strip = Widgets.Group(card.Transform, "Control Tabs");
+        column.Add(strip, 80f);
+        var tabs = new Row(strip, new Padding(0f), 16f);
+        var wheelTab = Tab(tabs, "WheelTab", MenuTexts.SteeringWheel, group);
+        var arrowsTab = Tab(tabs, "ArrowsTab", MenuTexts.ArrowButtons, group);
         wheelTab.OnClick.AddPersistentListener(settings.MMWheelController);
         arrowsTab.OnClick.AddPersistentListener(settings.MMArrowController);
         settings.tab1 = wheelTab;
         settings.tab2 = arrowsTab;
 
-        var wheelPage = Page(card, "Wheel Page", MenuTexts.SteeringWheelHint);
+        // The two pages take turns in one place under the tabs.
+        column.Space(8f);
+        var wheelPage = Page(card.Transform, "Wheel Page", MenuTexts.SteeringWheelHint);
+        column.Add(wheelPage, 400f);
         SteeringWheel(wheelPage.Transform);
-        var arrowsPage = Page(card, "Arrows Page", MenuTexts.ArrowButtonsHint);
-        foreach (var (glyph, x) in new[] { (IconGlyph.ArrowLeft, 150f), (IconGlyph.ArrowRight, 330f) })
+        var arrowsPage = Page(card.Transform, "Arrows Page", MenuTexts.ArrowButtonsHint);
+        column.Overlay(arrowsPage);
+        var pads = Widgets.Group(arrowsPage.Transform, "Arrow Pads");
+        pads.AnchorTo(Edge.Top, new Vector2(0f, 140f), 40f);
+        var padRow = new Row(pads, new Padding(0f), 40f);
+        foreach (var glyph in new[] { IconGlyph.ArrowLeft, IconGlyph.ArrowRight })
         {
-            var pad = Widgets.Image(arrowsPage.Transform, glyph + " Pad", UiPalette.PanelRaised, ImageShape.Circle);
+            var pad = Widgets.Image(pads.Transform, glyph + " Pad", UiPalette.PanelRaised, ImageShape.Circle);
             pad.RaycastTarget = false;
-            pad.Rect.Place(x, 40f, 140f, 140f);
+            padRow.Add(pad.Rect, 140f);
             Widgets.Icon(pad.Transform, "Arrow", glyph, UiPalette.Text).Rect.Stretch(34f, 34f, 34f, 34f);
         }
-        group.objectsToSwap = [wheelPage, arrowsPage];
-        arrowsPage.SetActive(false);
+        padRow.FitWidth();
+        group.objectsToSwap = [wheelPage.SceneObject, arrowsPage.SceneObject];
+        arrowsPage.SceneObject.SetActive(false);
     }
 
-    private static Button Tab(Transform strip, string name, string key, float x, TabGroup group)
+    private static Button Tab(Row tabs, string name, string key, TabGroup group)
     {
-        var tab = MenuWidgets.Button(strip, name, key, MenuWidgets.Style.Quiet, 26f);
-        tab.Rect.Place(x, 0f, 276f, 72f);
+        var tab = MenuWidgets.Button(tabs.Container.Transform, name, key, MenuWidgets.Style.Quiet, 26f);
+        tabs.Add(tab.Rect, 276f, 72f, CrossAlign.Start);
         // The strip marks the chosen tab by its underline: white when chosen, clear otherwise.
         var underline = Widgets.Image(tab.Transform, "Underline", Color.Clear, ImageShape.RoundedRectangle, 3f);
         underline.RaycastTarget = false;
@@ -100,41 +126,41 @@ internal static class SettingsPanelBuilder
         return tab;
     }
 
-    private static SceneObject Page(Transform card, string name, string hintKey)
+    /// <summary>A page with its hint near the bottom, under what the page shows.</summary>
+    private static RectTransform Page(Transform card, string name, string hintKey)
     {
         var page = Widgets.Group(card, name);
-        page.Place(36f, 190f, 568f, 400f);
         var hint = MenuWidgets.Text(page.Transform, "Hint", hintKey, 28f, TextAlign.Center);
         hint.Color = UiPalette.TextMuted;
-        hint.Rect.Place(0f, 250f, 568f, 110f);
-        return page.SceneObject;
+        hint.Rect.AnchorTo(Edge.Bottom, new Vector2(568f, 110f), 40f);
+        return page;
     }
 
     /// <summary>A steering wheel from a rim, a hub and three spokes.</summary>
     private static void SteeringWheel(Transform page)
     {
         var wheel = Widgets.Group(page, "Steering Wheel");
-        wheel.Place(184f, 20f, 200f, 200f);
+        wheel.AnchorTo(Edge.Top, new Vector2(200f, 200f), 20f);
         var rim = Widgets.Image(wheel.Transform, "Rim", UiPalette.Text, ImageShape.Ring);
         rim.RingThickness = 22f;
         rim.RaycastTarget = false;
         rim.Rect.Stretch();
-        foreach (var (x, y, w, h) in new[] { (20f, 88f, 160f, 24f), (88f, 100f, 24f, 82f) })
+        // Across the middle, and from the middle down to the rim.
+        foreach (var (edge, size, margin) in new[] { (Edge.Center, new Vector2(160f, 24f), 0f), (Edge.Bottom, new Vector2(24f, 82f), 18f) })
         {
             var spoke = Widgets.Image(wheel.Transform, "Spoke", UiPalette.Text, ImageShape.RoundedRectangle, 10f);
             spoke.RaycastTarget = false;
-            spoke.Rect.Place(x, y, w, h);
+            spoke.Rect.AnchorTo(edge, size, margin);
         }
         var hub = Widgets.Image(wheel.Transform, "Hub", UiPalette.Accent, ImageShape.Circle);
         hub.RaycastTarget = false;
-        hub.Rect.Place(66f, 66f, 68f, 68f);
+        hub.Rect.AnchorTo(Edge.Center, new Vector2(68f, 68f));
     }
 
     /// <summary>One button per interface language, named for the analytics event and labelled in its own language, and the marker.</summary>
-    private static void Languages(Transform root, SettingsScript settings)
+    private static void Languages(RectTransform card, SettingsScript settings)
     {
-        var card = MenuWidgets.Card(root, "Language Card", 1320f, CardTop, 540f, CardHeight).Transform;
-        MenuWidgets.Caption(card, "Language Caption", MenuTexts.Language, 36f, 30f, 468f);
+        var column = CaptionedColumn(card, "Language Caption", MenuTexts.Language, 16f);
         var manager = card.SceneObject.AddComponent<LanguageManager>();
         var highlight = card.SceneObject.AddComponent<ModeSelection>();
         var tables = card.SceneObject.Scene.Engine.Localization.Languages;
@@ -143,10 +169,10 @@ internal static class SettingsPanelBuilder
         for (var i = 0; i < languages.Count; i++)
         {
             var language = languages[i];
-            var button = MenuWidgets.Button(card, language.ButtonName, MenuTexts.Language, MenuWidgets.Style.Secondary, 32f);
+            var button = MenuWidgets.Button(card.Transform, language.ButtonName, MenuTexts.Language, MenuWidgets.Style.Secondary, 32f);
             // Each language is named in itself, whatever language is applied.
             MenuWidgets.LabelOf(button).SetPlainText(i < tables.Count ? tables[i].Name : language.Code);
-            button.Rect.Place(36f, 90f + i * 100f, 468f, 84f);
+            column.Add(button.Rect, 84f);
             var index = i;
             button.OnClick.AddPersistentListener(() => manager.SelectLanguage(index));
             button.OnClick.AddPersistentListener(() =>

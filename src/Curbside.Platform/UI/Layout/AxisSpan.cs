@@ -44,6 +44,18 @@ internal readonly record struct AxisSpan(float AnchorMin, float AnchorMax, float
         rect.AnchoredPosition = new Vector2(x.OffsetMin, y.OffsetMin) + size * 0.5f;
     }
 
+    /// <summary>Gives <paramref name="to"/> the place of <paramref name="from"/> in the same parent.</summary>
+    public static void Copy(RectTransform from, RectTransform to)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        ArgumentNullException.ThrowIfNull(to);
+        to.AnchorMin = from.AnchorMin;
+        to.AnchorMax = from.AnchorMax;
+        to.Pivot = from.Pivot;
+        to.SizeDelta = from.SizeDelta;
+        to.AnchoredPosition = from.AnchoredPosition;
+    }
+
     /// <summary>
     /// Gives <paramref name="container"/> a new length along one axis (0 x, 1 y), keeping the point at
     /// its anchor where it is: a container anchored at the top grows downward, one in the middle both ways.

@@ -11,6 +11,7 @@ public sealed class Column
 {
     private readonly AxisSpan across;
     private readonly LineCursor cursor;
+    private RectTransform? last;
 
     public Column(RectTransform container, Padding padding, float spacing)
         : this(container, AxisSpan.Stretch(padding.Left, padding.Right), new LineCursor(padding.Top, padding.Bottom, spacing))
@@ -34,6 +35,7 @@ public sealed class Column
     public Column Add(RectTransform child, float height)
     {
         AxisSpan.Apply(child, across, AxisSpan.FromStart(cursor.Take(height), height));
+        last = child;
         return this;
     }
 
@@ -41,6 +43,14 @@ public sealed class Column
     public Column Add(RectTransform child, float height, float width, CrossAlign align = CrossAlign.Center)
     {
         AxisSpan.Apply(child, across.Align(width, align), AxisSpan.FromStart(cursor.Take(height), height));
+        last = child;
+        return this;
+    }
+
+    /// <summary>Puts <paramref name="child"/> where the last child is, for two that take turns in one place or lie one over the other.</summary>
+    public Column Overlay(RectTransform child)
+    {
+        AxisSpan.Copy(last ?? throw new InvalidOperationException("Nothing is placed yet to lie over."), child);
         return this;
     }
 
@@ -55,6 +65,7 @@ public sealed class Column
     public Row Row(float height, float spacing)
     {
         var top = cursor.Take(height);
+        last = null;
         return new Row(Container, AxisSpan.FromStart(top, height), new LineCursor(across.OffsetMin, 0f, spacing));
     }
 

@@ -9,6 +9,7 @@ public sealed class Row
 {
     private readonly AxisSpan across;
     private readonly LineCursor cursor;
+    private RectTransform? last;
 
     public Row(RectTransform container, Padding padding, float spacing)
         : this(container, AxisSpan.Stretch(padding.Top, padding.Bottom), new LineCursor(padding.Left, padding.Right, spacing))
@@ -32,6 +33,7 @@ public sealed class Row
     public Row Add(RectTransform child, float width)
     {
         AxisSpan.Apply(child, AxisSpan.FromStart(cursor.Take(width), width), across);
+        last = child;
         return this;
     }
 
@@ -39,6 +41,14 @@ public sealed class Row
     public Row Add(RectTransform child, float width, float height, CrossAlign align = CrossAlign.Center)
     {
         AxisSpan.Apply(child, AxisSpan.FromStart(cursor.Take(width), width), across.Align(height, align));
+        last = child;
+        return this;
+    }
+
+    /// <summary>Puts <paramref name="child"/> where the last child is, for two that take turns in one place or lie one over the other.</summary>
+    public Row Overlay(RectTransform child)
+    {
+        AxisSpan.Copy(last ?? throw new InvalidOperationException("Nothing is placed yet to lie over."), child);
         return this;
     }
 
@@ -53,6 +63,7 @@ public sealed class Row
     public Column Column(float width, float spacing)
     {
         var left = cursor.Take(width);
+        last = null;
         return new Column(Container, AxisSpan.FromStart(left, width), new LineCursor(across.OffsetMin, 0f, spacing));
     }
 
