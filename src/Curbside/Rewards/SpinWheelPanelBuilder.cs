@@ -8,6 +8,7 @@ using Curbside.Platform.Scenes;
 using Curbside.Platform.Services.Localization;
 using Curbside.Platform.Timing;
 using Curbside.Platform.UI;
+using Curbside.Platform.UI.Layout;
 using Curbside.UI;
 
 namespace Curbside.Rewards;
@@ -27,6 +28,7 @@ public static class SpinWheelPanelBuilder
 
     private const float WheelSize = 700f;
     private const float RimWidth = 26f;
+    private const float ControlsWidth = 430f;
 
     private static readonly Color[] SlotColors =
     [
@@ -65,23 +67,26 @@ public static class SpinWheelPanelBuilder
         ArgumentNullException.ThrowIfNull(prizes);
         var root = Widgets.Group(canvas, PanelName);
         var panel = MakeHiddenPanel(root.SceneObject);
-        var backdrop = Widgets.Image(root.Transform, "Wheel Backdrop", new Color(0.03f, 0.04f, 0.06f, 0.78f));
-        backdrop.Rect.Stretch();
+        var modal = ModalCard.Build(root.Transform, new ModalCardOptions
+        {
+            BackdropName = "Wheel Backdrop",
+            CardName = "Wheel Card",
+            TitleName = "Wheel Title",
+            CloseButtonName = "Close Wheel Button",
+            Size = new Vector2(1320f, 960f),
+            BackdropColor = new Color(0.03f, 0.04f, 0.06f, 0.78f),
+        });
+        modal.Title.Localize(MenuTexts.WheelTitle);
+        modal.CloseButton!.OnClick.AddPersistentListener(panel.ClosePanel);
 
-        var card = Widgets.Card(root.Transform, "Wheel Card");
-        card.Place(300f, 60f, 1320f, 960f);
-        var title = Widgets.Label(card.Transform, "Wheel Title", "", 52f, bold: true);
-        title.Localize(MenuTexts.WheelTitle);
-        title.Rect.Place(56f, 34f, 700f, 70f);
-        var close = Widgets.IconButton(card.Transform, "Close Wheel Button", IconGlyph.Close, UiPalette.PanelRaised);
-        close.Rect.Anchor(Vector2.UnitX, new Vector2(-28f, 28f), new Vector2(76f, 76f));
-        close.OnClick.AddPersistentListener(panel.ClosePanel);
-
-        var frame = Widgets.Group(card.Transform, "Wheel Frame");
-        frame.Place(60f, 170f, WheelSize, WheelSize);
+        // The wheel on the left, with room over it for the pointer, and its controls on the right.
+        var body = modal.Body(24f).Space(40f).Row(WheelSize, 70f);
+        var card = modal.Card.Transform;
+        var frame = Widgets.Group(card, "Wheel Frame");
+        body.Add(frame, WheelSize);
         var wheel = BuildWheel(frame.Transform, prizes);
         var notice = BuildNotice(root.Transform);
-        BuildControls(card.Transform, wheel, notice);
+        BuildControls(body.Column(ControlsWidth, 30f), wheel, notice);
         panel.OnPanelShow.AddPersistentListener(wheel.CheckSpinCountRemaining);
         return panel;
     }
@@ -207,54 +212,55 @@ public static class SpinWheelPanelBuilder
     }
 
     /// <summary>Paid spin, saved spin and free spin; the free-spin button stands for "a turn is running" and switches the others with it.</summary>
-    private static void BuildControls(Transform card, SpinWheel wheel, BasePanel notice)
+    private static void BuildControls(Column column, SpinWheel wheel, BasePanel notice)
     {
-        const float Left = 830f;
-        const float Width = 430f;
+        var card = column.Container.Transform;
         var hint = Widgets.Label(card, "Wheel Hint", "", 28f);
         hint.Localize(MenuTexts.WheelHint);
         hint.Color = UiPalette.TextMuted;
         hint.VerticalAlignment = TextVerticalAlign.Top;
-        hint.Rect.Place(Left, 190f, Width, 130f);
+        column.Space(20f).Add(hint.Rect, 130f);
 
+        // The paid and saved spins, switched off together while a turn runs.
         var controls = Widgets.Group(card, "Spin Controls");
-        controls.Place(Left, 340f, Width, 250f);
         var controlsGroup = controls.SceneObject.AddComponent<CanvasGroup>();
+        var spins = new Column(controls, new Padding(0f), 30f);
 
         var paid = Widgets.Button(controls.Transform, "Spin Button", "");
         LabelOf(paid).Localize(MenuTexts.Spin);
-        paid.Rect.Place(0f, 0f, Width, 120f);
+        spins.Add(paid.Rect, 120f);
         LabelOf(paid).Rect.Stretch(40f, 0f, 190f, 0f);
         var price = Widgets.Label(paid.Transform, "Spin Price", SpinWheel.SpinPrice.ToString(CultureInfo.InvariantCulture), 38f, TextAlign.Right, bold: true);
-        price.Rect.Anchor(new Vector2(1f, 0.5f), new Vector2(-96f, 0f), new Vector2(110f, 60f));
-        Widgets.Icon(paid.Transform, "Spin Price Cash", IconGlyph.Cash, Color.FromHex("#E9FFE9")).Rect.Anchor(new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(58f, 58f));
+        price.Rect.AnchorTo(Edge.Right, new Vector2(110f, 60f), 96f);
+        Widgets.Icon(paid.Transform, "Spin Price Cash", IconGlyph.Cash, Color.FromHex("#E9FFE9")).Rect.AnchorTo(Edge.Right, new Vector2(58f, 58f), 30f);
         paid.OnClick.AddPersistentListener(wheel.SpinTheWheel);
         wheel.spinBtn = paid;
 
         var saved = Widgets.Button(controls.Transform, "Saved Spin Button", "");
         LabelOf(saved).Localize(MenuTexts.SavedSpin);
         Secondary(saved);
-        saved.Rect.Place(0f, 150f, Width, 100f);
+        spins.Add(saved.Rect, 100f);
         LabelOf(saved).FontSize = 30f;
         LabelOf(saved).Rect.Stretch(28f, 0f, 150f, 0f);
         var left = Widgets.Label(saved.Transform, "Saved Spin Count", "", 30f, TextAlign.Right, bold: true);
         left.Localize(MenuTexts.SpinsLeft, 0);
         left.Color = UiPalette.AccentLight;
-        left.Rect.Anchor(new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(140f, 50f));
+        left.Rect.AnchorTo(Edge.Right, new Vector2(140f, 50f), 26f);
         saved.OnClick.AddPersistentListener(wheel.SpinTheWheelCount);
         wheel.spinBySpinCount = saved.SceneObject;
         wheel.spinCountTxt = left;
+        column.Add(controls, spins.Height);
 
         var free = Widgets.Button<ButtonExtended>(card, "Free Spin Button", "");
         LabelOf(free).Localize(MenuTexts.FreeSpin);
         Secondary(free);
-        free.Rect.Place(Left, 630f, Width, 110f);
+        column.Add(free.Rect, 110f);
         LabelOf(free).Rect.Stretch(96f, 0f, 20f, 24f);
         var caption = Widgets.Label(free.Transform, "Free Spin Caption", "", 24f, TextAlign.Left);
         caption.Localize(MenuTexts.WatchAnAdvert);
         caption.Color = UiPalette.TextMuted;
-        caption.Rect.Anchor(new Vector2(0f, 1f), new Vector2(166f, -14f), new Vector2(240f, 34f));
-        Widgets.Icon(free.Transform, "Free Spin Icon", IconGlyph.Play, UiPalette.Success).Rect.Anchor(new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(56f, 56f));
+        caption.Rect.AnchorTo(Edge.BottomLeft, new Vector2(240f, 34f), new Vector2(166f, 14f));
+        Widgets.Icon(free.Transform, "Free Spin Icon", IconGlyph.Play, UiPalette.Success).Rect.AnchorTo(Edge.Left, new Vector2(56f, 56f), 30f);
         free.OnClick.AddPersistentListener(WatchAdvertForFreeSpin);
         free.OnInteractable.AddPersistentListener(() => controlsGroup.Interactable = true);
         free.OnNotInteractable.AddPersistentListener(() => controlsGroup.Interactable = false);
@@ -280,7 +286,8 @@ public static class SpinWheelPanelBuilder
     {
         var marker = Widgets.Image(parent, "Free Spin Marker", UiPalette.Danger, ImageShape.Circle);
         marker.RaycastTarget = false;
-        marker.Rect.Anchor(Vector2.UnitX, new Vector2(14f, -14f), new Vector2(52f, 52f));
+        // Over the button's top right corner.
+        marker.Rect.AnchorTo(Edge.TopRight, new Vector2(52f, 52f), -14f);
         var mark = Widgets.Label(marker.Transform, "Free Spin Marker Text", "!", 36f, TextAlign.Center, bold: true);
         mark.Rect.Stretch();
         return marker.SceneObject;
@@ -291,25 +298,27 @@ public static class SpinWheelPanelBuilder
     {
         var box = Widgets.Image(root, "Not Enough Cash Notice", UiPalette.PanelRaised, ImageShape.RoundedRectangle, 28f);
         box.GradientColor = UiPalette.Panel;
-        box.Rect.Anchor(new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 360f));
+        box.Rect.AnchorTo(Edge.Center, new Vector2(620f, 0f));
         var notice = MakeHiddenPanel(box.SceneObject);
         box.SceneObject.AddComponent<DialogueImage>().showDelay = 0f;
+        var column = new Column(box.Rect, new Padding(30f, 28f), 12f);
 
         var coin = Widgets.Image(box.Transform, "Notice Coin", UiPalette.Gold, ImageShape.Circle);
         coin.GradientColor = Color.FromHex("#F29E1F");
-        coin.Rect.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(84f, 84f));
+        column.Add(coin.Rect, 84f, 84f);
         Widgets.Icon(coin.Transform, "Notice Coin Icon", IconGlyph.Cash, Color.FromHex("#FFF4D6")).Rect.Stretch(14f, 14f, 14f, 14f);
         var heading = Widgets.Label(box.Transform, "Notice Title", "", 40f, TextAlign.Center, bold: true);
         heading.Localize(MenuTexts.SpinNotEnoughCash);
-        heading.Rect.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 124f), new Vector2(560f, 50f));
+        column.Add(heading.Rect, 50f);
         var body = Widgets.Label(box.Transform, "Notice Body", "", 30f, TextAlign.Center);
         body.Localize(MenuTexts.SpinCosts, SpinWheel.SpinPrice);
         body.Color = UiPalette.TextMuted;
-        body.Rect.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(560f, 44f));
+        column.Add(body.Rect, 44f);
         var ok = Widgets.Button(box.Transform, "Notice OK Button", "");
         LabelOf(ok).Localize(MenuTexts.Ok);
-        ok.Rect.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(220f, 76f));
+        column.Space(20f).Add(ok.Rect, 76f, 220f);
         ok.OnClick.AddPersistentListener(notice.ClosePanel);
+        column.FitHeight();
         return notice;
     }
 

@@ -6,6 +6,7 @@ using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services.Localization;
 using Curbside.Platform.UI;
+using Curbside.Platform.UI.Layout;
 using Curbside.Rewards;
 using Curbside.UI;
 
@@ -70,31 +71,40 @@ public sealed class StartSceneBuilder(string firstScene = CustomSceneManager.Mai
     {
         var root = Widgets.Group(canvas, nameof(RewardPanel));
         root.SceneObject.AddComponent<CanvasGroup>();
-        Widgets.Image(root.Transform, "Backdrop", Color.Black.WithAlpha(0.62f)).Rect.Stretch();
+        var modal = ModalCard.Build(root.Transform, new ModalCardOptions
+        {
+            BackdropName = "Backdrop",
+            CardName = "RewardCard",
+            TitleName = "Title",
+            Size = new Vector2(760f, 620f),
+            TitleFontSize = 46f,
+            TitleHeight = 64f,
+            TitleAlignment = TextAlign.Center,
+            Padding = new Padding(40f, 36f, 40f, 32f),
+            BackdropColor = Color.Black.WithAlpha(0.62f),
+            CornerRadius = 36f,
+        });
+        modal.Title.Localize(MenuTexts.RewardTitle);
+        modal.Title.Color = UiPalette.Gold;
+        var card = modal.Card.Transform;
 
-        var card = Widgets.Card(root.Transform, "RewardCard", 36f);
-        card.Place(580f, 230f, 760f, 620f);
-        var title = Widgets.Label(card.Transform, "Title", "", 46f, TextAlign.Center, bold: true);
-        title.Localize(MenuTexts.RewardTitle);
-        title.Color = UiPalette.Gold;
-        title.Rect.Place(0f, 36f, 760f, 64f);
-        var halo = Widgets.Image(card.Transform, "Halo", UiPalette.Gold.WithAlpha(0.2f), ImageShape.Circle);
+        // The prize's picture: a halo, a ring and the icon about one point under the title.
+        var halo = Widgets.Image(card, "Halo", UiPalette.Gold.WithAlpha(0.2f), ImageShape.Circle);
         halo.Softness = 40f;
         halo.RaycastTarget = false;
-        halo.Rect.Place(240f, 110f, 280f, 280f);
-        var ring = Widgets.Image(card.Transform, "Ring", UiPalette.Gold.WithAlpha(0.55f), ImageShape.Ring);
+        AboutPicturePoint(halo.Rect, 280f);
+        var ring = Widgets.Image(card, "Ring", UiPalette.Gold.WithAlpha(0.55f), ImageShape.Ring);
         ring.RingThickness = 6f;
         ring.RaycastTarget = false;
-        ring.Rect.Place(270f, 140f, 220f, 220f);
-        var icon = Widgets.Icon(card.Transform, "RewardImage", IconGlyph.Star, UiPalette.Gold);
+        AboutPicturePoint(ring.Rect, 220f);
+        var icon = Widgets.Icon(card, "RewardImage", IconGlyph.Star, UiPalette.Gold);
         // A third of its shown size: the appearance sequence scales it by three.
-        const float IconSize = 150f / RewardPanel.IconShownScale;
-        icon.Rect.Place(380f - IconSize * 0.5f, 250f - IconSize * 0.5f, IconSize, IconSize);
-        var amount = Widgets.Label(card.Transform, "RewardAmount", "", 42f, TextAlign.Center, bold: true);
-        amount.Rect.Place(40f, 380f, 680f, 100f);
-        var close = Widgets.Button(card.Transform, "RewardCloseButton", "");
+        AboutPicturePoint(icon.Rect, 150f / RewardPanel.IconShownScale);
+        var amount = Widgets.Label(card, "RewardAmount", "", 42f, TextAlign.Center, bold: true);
+        amount.Rect.AnchorTo(Edge.Top, new Vector2(680f, 100f), 380f);
+        var close = Widgets.Button(card, "RewardCloseButton", "");
         close.SceneObject.GetComponentInChildren<Label>()!.Localize(MenuTexts.Close);
-        close.Rect.Place(220f, 500f, 320f, 88f);
+        close.Rect.AnchorTo(Edge.Bottom, new Vector2(320f, 88f), 32f);
         close.OnClick.AddPersistentListener(() => root.SceneObject.SetActive(false));
 
         var panel = root.SceneObject.AddComponent<RewardPanel>();
@@ -102,6 +112,12 @@ public sealed class StartSceneBuilder(string firstScene = CustomSceneManager.Mai
         panel.rewardAmount = amount;
         root.SceneObject.SetActive(false);
         return panel;
+    }
+
+    private static void AboutPicturePoint(RectTransform rect, float size)
+    {
+        const float PictureCentre = 250f;
+        rect.AnchorTo(Edge.Top, new Vector2(size, size), PictureCentre - size / 2f);
     }
 
     private static SceneObject BuildLoadingScreen(Transform canvas, out Image picture, out Slider slider)
@@ -117,17 +133,19 @@ public sealed class StartSceneBuilder(string firstScene = CustomSceneManager.Mai
         shade.Rect.Pivot = new Vector2(0.5f, 1f);
         shade.Rect.SizeDelta = new Vector2(0f, 400f);
 
+        // Along the bottom, over the shade: the name, the tip with "loading" at its right, the bar.
+        const float Side = 120f;
         var title = Widgets.Label(root.Transform, "Title", "CURBSIDE", 80f, bold: true);
-        title.Rect.Place(120f, 820f, 1000f, 100f);
+        title.Rect.AnchorTo(Edge.BottomLeft, new Vector2(1000f, 100f), new Vector2(Side, 160f));
         var loadingText = Widgets.Label(root.Transform, "LoadingText", "", 32f, TextAlign.Right, bold: true);
         loadingText.Localize(MenuTexts.Loading);
         loadingText.Color = UiPalette.AccentLight;
-        loadingText.Rect.Place(1400f, 922f, 400f, 50f);
+        loadingText.Rect.AnchorTo(Edge.BottomRight, new Vector2(400f, 50f), new Vector2(Side, 108f));
         // Two lines are kept for the tip: some languages say it at length.
         var tip = Widgets.Label(root.Transform, "Tip", "", 28f);
         tip.Color = UiPalette.Text.WithAlpha(0.85f);
         tip.LineSpacing = 1.15f;
-        tip.Rect.Place(120f, 900f, 1260f, 76f);
+        tip.Rect.AnchorTo(Edge.BottomLeft, new Vector2(1260f, 76f), new Vector2(Side, 104f));
         root.SceneObject.AddComponent<LoadingTip>(tips =>
         {
             tips.label = tip;
@@ -135,7 +153,7 @@ public sealed class StartSceneBuilder(string firstScene = CustomSceneManager.Mai
         });
 
         slider = Widgets.Slider(root.Transform, "LoadingSlider", 0f, 1f, 0f);
-        slider.Rect.Place(120f, 986f, 1680f, 44f);
+        slider.Rect.AnchorTo(Edge.Bottom, new Vector2(1920f - 2f * Side, 44f), 50f);
         // A progress bar: nothing to grab, nothing to focus.
         slider.Navigable = false;
         slider.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
