@@ -115,6 +115,30 @@ public sealed class ColumnAndRowTests
         Assert.Equal(new Rect(30f, 210f, 540f, 90f), Placed.On(parts["Button"]));
     }
 
+    [Fact]
+    public void An_overlay_takes_the_last_childs_place_and_the_next_child_goes_after_both()
+    {
+        var parts = new Dictionary<string, RectTransform>();
+        using var test = Placed.Start(canvas =>
+        {
+            var card = Widgets.Group(canvas, "Card");
+            card.Place(0f, 0f, 400f, 400f);
+            RectTransform Part(string name) => parts[name] = Widgets.Group(card.Transform, name);
+
+            var column = new Column(card, new Padding(20f), 10f);
+            column.Add(Part("Select"), 50f, 200f, CrossAlign.End).Overlay(Part("Buy"));
+            var row = column.Row(20f, 8f);
+            row.Add(Part("Caption"), 100f).Add(Part("Track"), 150f, 6f).Overlay(Part("Fill"));
+            column.Add(Part("Advert"), 40f);
+            Assert.Throws<InvalidOperationException>(() => new Column(card, new Padding(0f), 0f).Overlay(Part("Alone")));
+        });
+
+        Assert.Equal(new Rect(180f, 20f, 200f, 50f), Placed.On(parts["Buy"]));
+        Assert.Equal(Placed.On(parts["Select"]), Placed.On(parts["Buy"]));
+        Assert.Equal(new Rect(128f, 87f, 150f, 6f), Placed.On(parts["Fill"]));
+        Assert.Equal(new Rect(20f, 110f, 360f, 40f), Placed.On(parts["Advert"]));
+    }
+
     [Theory]
     [InlineData(Edge.TopLeft, 100f, 100f)]
     [InlineData(Edge.Center, 150f, 287.5f)]
