@@ -79,13 +79,13 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
 
         // Below the top banner advert's strip.
         var clock = Panel(root, "Countdown", Edge.Top, new(300f, 116f), new(0f, 84f));
-        var clockLines = new Column(clock, new Padding(0f, 8f, 0f, 6f), 0f);
+        var clockLines = new Column(clock, new Padding(0f, 8f, 0f, 4f), 0f);
         var caption = Widgets.Label(clock.Transform, "Countdown Caption", "TIME LEFT", 24f, TextAlign.Center, bold: true);
         caption.Color = UiPalette.TextMuted;
         clockLines.Add(caption.Rect, 30f);
         var time = Widgets.Label(clock.Transform, "Time Text", "", 60f, TextAlign.Center, bold: true);
         time.RichText = false;
-        clockLines.Add(time.Rect, 72f);
+        clockLines.Add(time.Rect, 74f);
         clock.SceneObject.AddComponent<Level.Timer>(t => t.timeTxt = time);
 
         var hearts = Panel(root, "Hearts", Edge.TopRight, new(324f, 104f), new(Margin, 36f));
