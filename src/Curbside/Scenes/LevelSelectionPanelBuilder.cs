@@ -1,5 +1,4 @@
 using System.Globalization;
-using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.UI;
 using Curbside.UI;

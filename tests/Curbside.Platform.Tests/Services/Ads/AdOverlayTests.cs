@@ -2,7 +2,6 @@ using System.Numerics;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Input;
 using Curbside.Platform.Rendering;
-using Curbside.Platform.Scenes;
 using Curbside.Platform.Services.Ads;
 using Curbside.Platform.Tests.Support;
 using Curbside.Platform.UI;
