@@ -82,7 +82,7 @@ public sealed class AdsPluginScript : Behaviour
         var ads = Engine.Ads;
         if (houseAdverts.Length > 0)
         {
-            ads.SetAdverts(houseAdverts);
+            ads.SetAdverts(houseAdverts, HouseAdverts.Texts);
         }
         ads.PauseGameWhileFullScreen = true;
         ads.Initialize(static () => { });
