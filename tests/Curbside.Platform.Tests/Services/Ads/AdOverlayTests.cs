@@ -24,6 +24,7 @@ public sealed class AdOverlayTests : IDisposable
         host = HeadlessHost.Start(new HostOptions { DataDirectory = folder.Path, Seed = 1, AdLoadLatencySeconds = 0f, Game = new InterfaceGame(this) });
         host.Engine.Input.AddDevice(mouse);
         host.Engine.Ads.PauseGameWhileFullScreen = true;
+        host.Engine.Ads.SetAdverts(TestAdverts.Creatives, TestAdverts.Texts);
         host.Step();
     }
 
