@@ -1,7 +1,6 @@
 using Curbside.Ads;
 using Curbside.Data;
 using Curbside.Platform.Scenes;
-using Curbside.Platform.Services.Ads;
 using Curbside.Platform.UI;
 using Curbside.Scenes;
 using Curbside.Tests.Support;
