@@ -21,6 +21,7 @@ internal sealed class FontLibrary : IDisposable
     private static readonly short[] Slots = BuildSlots();
 
     private readonly Dictionary<int, FontAtlas> atlases = [];
+    // A size's advances take about a kilobyte, so every size asked for is kept for the run.
     private readonly Dictionary<int, FaceMetrics> metrics = [];
     private readonly List<int> idle = [];
     private byte[]? regular;
