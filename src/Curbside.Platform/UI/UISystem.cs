@@ -39,6 +39,7 @@ public sealed class UISystem : IDisposable
     private readonly List<SceneObject> nextHovered = [];
     private readonly PointerEventData pointer = new();
     private readonly FontLibrary fonts = new();
+    private readonly TextFitCheck textFit = new();
     private UiPainter? painter;
     private long serial;
     private Vector2 screenSize = new(1280f, 720f);
@@ -105,6 +106,19 @@ public sealed class UISystem : IDisposable
     {
         BuildFrame();
         return Hit(screenPoint);
+    }
+
+    /// <summary>
+    /// Every label shown on the canvases now whose text does not fit its box at the size this window
+    /// draws it: a line wider than the box, more lines than the box holds, or a word broken between
+    /// letters. Measured with the interface's TTF faces as the window draws them, headless too, and
+    /// only when asked; nothing is allocated when everything fits. Throws when no TTF faces are in
+    /// use (<see cref="UseFonts"/>).
+    /// </summary>
+    public IReadOnlyList<TextMisfit> FindTextThatDoesNotFit()
+    {
+        BuildFrame();
+        return textFit.Find(nodes, fonts);
     }
 
     public void Dispose()
