@@ -15,6 +15,7 @@ public static class CommandLine
           --headless           no window, no audio; fixed 1/60 s frames
           --frames N           run N frames, then exit 0
           --screenshot FILE    write a PNG of the last frame (needs --frames and a window), then exit
+          --fixed-frames       in a window too, every frame advances the game by 1/60 s, however long it took to draw
           --seed N             seed of the game's random choices
           --window WxH         window size, for example 1280x720
           --level N            start in the driving scene with level N selected (0-based)
@@ -49,6 +50,7 @@ public static class CommandLine
                 "--seed" => options with { Seed = AnyInt(flag, Value(args, ref i)) },
                 "--window" => WithWindow(options, Value(args, ref i)),
                 "--fullscreen" => options with { Fullscreen = true },
+                "--fixed-frames" => options with { FixedFrames = true },
                 "--level" => options with { Level = NonNegativeInt(flag, Value(args, ref i)) },
                 "--car" => options with { Car = NonNegativeInt(flag, Value(args, ref i)) },
                 "--autopilot" => options with { Autopilot = true },
