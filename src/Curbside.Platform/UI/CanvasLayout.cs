@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Curbside.Platform.Scenes;
 
 namespace Curbside.Platform.UI;
@@ -32,11 +33,11 @@ internal sealed class CanvasLayout
 
     public bool HasCanvases => canvases.Count > 0;
 
-    /// <summary>The objects of the last <see cref="Build"/>, in drawing order.</summary>
-    public IReadOnlyList<UiNode> Nodes => nodes;
+    /// <summary>The objects of the last <see cref="Build"/>, in drawing order; good until the next one.</summary>
+    public ReadOnlySpan<UiNode> Nodes => CollectionsMarshal.AsSpan(nodes);
 
     /// <summary>Indices into <see cref="Nodes"/> of the enabled, navigable selectables, in drawing order.</summary>
-    public IReadOnlyList<int> Navigable => navigable;
+    public ReadOnlySpan<int> Navigable => CollectionsMarshal.AsSpan(navigable);
 
     /// <summary>Takes a canvas in; the number it returns orders canvases of equal sort order.</summary>
     public long Register(Canvas canvas)

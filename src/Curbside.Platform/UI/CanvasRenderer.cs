@@ -21,7 +21,7 @@ internal sealed class CanvasRenderer(CanvasLayout layout, FocusNavigator focus) 
         var painter = Painter;
         var nodes = layout.Nodes;
         painter.Begin();
-        for (var i = 0; i < nodes.Count; i++)
+        for (var i = 0; i < nodes.Length; i++)
         {
             var node = nodes[i];
             if (node.Alpha <= 0f)

@@ -22,7 +22,7 @@ internal sealed class ClickLocator(Engine engine, CanvasLayout layout, PointerDi
     {
         var nodes = layout.Nodes;
         string? problem = null;
-        for (var i = nodes.Count - 1; i >= 0; i--)
+        for (var i = nodes.Length - 1; i >= 0; i--)
         {
             var node = nodes[i];
             if (node.Object.Name != name)

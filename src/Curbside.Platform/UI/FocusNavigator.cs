@@ -98,12 +98,12 @@ internal sealed class FocusNavigator(CanvasLayout layout, HandlerNotifier notifi
     {
         var nodes = layout.Nodes;
         var navigable = layout.Navigable;
-        if (navigable.Count == 0)
+        if (navigable.Length == 0)
         {
             return;
         }
         var start = -1;
-        for (var i = 0; i < navigable.Count; i++)
+        for (var i = 0; i < navigable.Length; i++)
         {
             if (focused is not null && nodes[navigable[i]].Object == focused.SceneObject)
             {
@@ -114,9 +114,9 @@ internal sealed class FocusNavigator(CanvasLayout layout, HandlerNotifier notifi
         {
             start = 0;
         }
-        for (var k = 1; k <= navigable.Count; k++)
+        for (var k = 1; k <= navigable.Length; k++)
         {
-            var index = ((start + step * k) % navigable.Count + navigable.Count) % navigable.Count;
+            var index = ((start + step * k) % navigable.Length + navigable.Length) % navigable.Length;
             var candidate = nodes[navigable[index]].Object.GetComponent<Selectable>();
             if (candidate is not null && IsUsable(candidate, askQuery: true))
             {
@@ -138,7 +138,7 @@ internal sealed class FocusNavigator(CanvasLayout layout, HandlerNotifier notifi
         var origin = Center(nodes[from]);
         Selectable? best = null;
         var bestScore = float.MaxValue;
-        for (var i = 0; i < navigable.Count; i++)
+        for (var i = 0; i < navigable.Length; i++)
         {
             var node = nodes[navigable[i]];
             var candidate = node.Object.GetComponent<Selectable>();

@@ -30,7 +30,7 @@ internal sealed class PointerDispatcher(CanvasLayout layout, FocusNavigator focu
     public SceneObject? Hit(Vector2 screenPoint)
     {
         var nodes = layout.Nodes;
-        for (var i = nodes.Count - 1; i >= 0; i--)
+        for (var i = nodes.Length - 1; i >= 0; i--)
         {
             var node = nodes[i];
             if (node.BlocksInput && TakesPointer(node.Object) && node.Contains(screenPoint))
