@@ -14,14 +14,14 @@ internal sealed class TextFitCheck
 {
     private readonly List<TextLine> lines = [];
 
-    public IReadOnlyList<TextMisfit> Find(List<UiNode> nodes, FontLibrary fonts)
+    public IReadOnlyList<TextMisfit> Find(ReadOnlySpan<UiNode> nodes, FontLibrary fonts)
     {
         if (!fonts.HasFaces)
         {
             throw new InvalidOperationException("Text is measured with the interface's TTF faces, and none is in use (UISystem.UseFonts).");
         }
         List<TextMisfit>? found = null;
-        for (var n = 0; n < nodes.Count; n++)
+        for (var n = 0; n < nodes.Length; n++)
         {
             var node = nodes[n];
             if (node.Alpha <= 0f)
