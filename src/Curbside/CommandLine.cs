@@ -1,161 +1,142 @@
-using System.Globalization;
-using Curbside.Driving;
-using Curbside.Effects;
-using Curbside.Scenes;
-using Curbside.UI;
+using System.CommandLine;
+using System.CommandLine.Completions;
+using System.Text;
 
 namespace Curbside;
 
-/// <summary>Reads the game's command line. The flags are part of the product: tools and tests rely on them.</summary>
+/// <summary>
+/// Reads the game's command line through System.CommandLine. The flags are part of the product:
+/// tools and tests rely on them, on their messages and on the exit codes.
+/// </summary>
 public static class CommandLine
 {
-    public const string Usage = """
-        Usage: Curbside [options]
-          --data-dir DIR       persistent data folder (default: the user's local application data, Curbside/)
-          --headless           no window, no audio; fixed 1/60 s frames
-          --frames N           run N frames, then exit 0
-          --screenshot FILE    write a PNG of the last frame (needs --frames and a window), then exit
-          --seed N             seed of the game's random choices
-          --window WxH         window size, for example 1280x720
-          --level N            start in the driving scene with level N selected (0-based)
-          --car N              start in the driving scene with car N selected (0-based)
-          --panel NAME         open the menu on a panel (main, cars, levels, settings, wheel or daily), without the app-open advert
-          --lang CODE          interface language: en, es, fr, de or pt-BR (kept as the chosen language)
-          --autopilot          the car drives itself along the level's guide path and parks
-          --view chase|top     the driving camera to start with (C switches it while driving)
-          --until-result       exit when the level ends: 0 won, 3 failed, 4 countdown ran out, 5 no result in time
-          --gallery            open the interface gallery instead of the game
-          --showcase           open the screen-effects showcase (lights over a wet floor) instead of the game
-          --quality N          graphics quality for this run, over the saved setting: 0 high, 1 medium, 2 low
-          --fullscreen         open full screen
-          --help               show this text
+    private const string ExitCodes = """
         Exit codes: 0 done (or won), 1 unexpected error (see player.log), 2 bad command line,
           and with --until-result 3 failed, 4 countdown ran out, 5 no result in time.
         """;
 
+    /// <summary>Every flag, in the usage text's order.</summary>
+    private static readonly CommandLineFlag[] Flags =
+    [
+        CommandLineFlag.Value("--data-dir", "DIR", "persistent data folder (default: the user's local application data, Curbside/)", CommandLineValues.Text, (o, v) => o with { DataDirectory = v }),
+        CommandLineFlag.Switch("--headless", "no window, no audio; fixed 1/60 s frames", o => o with { Headless = true }),
+        CommandLineFlag.Value("--frames", "N", "run N frames, then exit 0", CommandLineValues.PositiveInt, (o, v) => o with { Frames = v }),
+        CommandLineFlag.Value("--screenshot", "FILE", "write a PNG of the last frame (needs --frames and a window), then exit", CommandLineValues.Text, (o, v) => o with { ScreenshotPath = v }),
+        CommandLineFlag.Switch("--fixed-frames", "in a window too, every frame advances the game by 1/60 s, however long it took to draw", o => o with { FixedFrames = true }),
+        CommandLineFlag.Value("--seed", "N", "seed of the game's random choices", CommandLineValues.AnyInt, (o, v) => o with { Seed = v }),
+        CommandLineFlag.Value("--window", "WxH", "window size, for example 1280x720", CommandLineValues.WindowSize, (o, v) => o with { WindowWidth = v!.Value.Width, WindowHeight = v.Value.Height }),
+        CommandLineFlag.Value("--level", "N", "start in the driving scene with level N selected (0-based)", CommandLineValues.NonNegativeInt, (o, v) => o with { Level = v }),
+        CommandLineFlag.Value("--car", "N", "start in the driving scene with car N selected (0-based)", CommandLineValues.NonNegativeInt, (o, v) => o with { Car = v }),
+        CommandLineFlag.Value("--panel", "NAME", "open the menu on a panel (main, cars, levels, settings, wheel or daily), without the app-open advert", CommandLineValues.Panel, (o, v) => o with { Panel = v }),
+        CommandLineFlag.Value("--lang", "CODE", "interface language: en, es, fr, de or pt-BR (kept as the chosen language)", CommandLineValues.Language, (o, v) => o with { Language = v }),
+        CommandLineFlag.Switch("--autopilot", "the car drives itself along the level's guide path and parks", o => o with { Autopilot = true }),
+        CommandLineFlag.Value("--view", "chase|top", "the driving camera to start with (C switches it while driving)", CommandLineValues.View, (o, v) => o with { View = v!.Value }),
+        CommandLineFlag.Switch("--until-result", "exit when the level ends: 0 won, 3 failed, 4 countdown ran out, 5 no result in time", o => o with { UntilResult = true }),
+        CommandLineFlag.Switch("--gallery", "open the interface gallery instead of the game", o => o with { Gallery = true }),
+        CommandLineFlag.Switch("--showcase", "open the screen-effects showcase (lights over a wet floor) instead of the game", o => o with { Showcase = true }),
+        CommandLineFlag.Value("--quality", "N", "graphics quality for this run, over the saved setting: 0 high, 1 medium, 2 low", CommandLineValues.Quality, (o, v) => o with { Quality = v }),
+        CommandLineFlag.Switch("--fullscreen", "open full screen", o => o with { Fullscreen = true }),
+        CommandLineFlag.Switch("--help", "show this text", o => o with { ShowHelp = true }, "-h"),
+    ];
+
+    /// <summary>Flags that do not go together, and what to leave out; the first that applies is reported.</summary>
+    private static readonly (Func<CommandLineOptions, bool> Applies, string Message)[] Conflicts =
+    [
+        (o => o.Gallery && o.Showcase, "--gallery and --showcase each open a scene of their own; choose one"),
+        (o => o.ScreenshotPath is not null && o.Frames is null, "--screenshot needs --frames N to say which frame to capture"),
+        (o => o.ScreenshotPath is not null && o.Headless, "--screenshot needs a window; leave out --headless"),
+        (o => o.Gallery && StartsLevel(o), "--gallery opens the gallery, not a level; leave out --level and --car"),
+        (o => o.Panel is not null && (o.Gallery || o.Showcase || StartsLevel(o)), "--panel opens the menu; leave out --gallery, --showcase, --level and --car"),
+        (o => o.Showcase && StartsLevel(o), "--showcase opens the showcase, not a level; leave out --level and --car"),
+    ];
+
+    private static readonly RootCommand Root = CreateRoot();
+
+    /// <summary>The [suggest] directive, through which a shell asks for completions.</summary>
+    private static readonly SuggestDirective Completion = Root.Directives.OfType<SuggestDirective>().Single();
+
+    // "@name" is a file name here, not a file of more arguments.
+    private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
+
+    public static string Usage { get; } = WriteUsage();
+
+    /// <summary>The options the command line asks for; a bad command line throws <see cref="CommandLineException"/>.</summary>
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
+        return Read(Root.Parse(args, Parsing));
+    }
+
+    /// <summary>
+    /// Does what the command line asks: completions for a shell, the usage text, or
+    /// <paramref name="run"/> with the options; its exit code. A bad command line throws
+    /// <see cref="CommandLineException"/>.
+    /// </summary>
+    public static int Run(IReadOnlyList<string> args, Func<CommandLineOptions, int> run)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(run);
+        var result = Root.Parse(args, Parsing);
+        if (result.GetResult(Completion) is not null)
+        {
+            return result.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+        }
+        var options = Read(result);
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(Usage);
+            return GameRunner.ExitOk;
+        }
+        return run(options);
+    }
+
+    private static RootCommand CreateRoot()
+    {
+        var root = new RootCommand("Curbside, a car-parking game") { TreatUnmatchedTokensAsErrors = false };
+        // Only the game's own flags: its --help prints the usage text below.
+        root.Options.Clear();
+        foreach (var flag in Flags)
+        {
+            root.Options.Add(flag.Option);
+        }
+        return root;
+    }
+
+    private static CommandLineOptions Read(ParseResult result)
+    {
+        if (result.UnmatchedTokens.Count > 0)
+        {
+            throw new CommandLineException($"unknown option '{result.UnmatchedTokens[0]}'");
+        }
+        if (result.Errors.Count > 0)
+        {
+            throw new CommandLineException(result.Errors[0].Message);
+        }
         var options = new CommandLineOptions();
-        for (var i = 0; i < args.Count; i++)
+        foreach (var flag in Flags)
         {
-            var flag = args[i];
-            options = flag switch
+            options = flag.ApplyTo(options, result);
+        }
+        foreach (var (applies, message) in Conflicts)
+        {
+            if (applies(options))
             {
-                "--data-dir" => options with { DataDirectory = Value(args, ref i) },
-                "--headless" => options with { Headless = true },
-                "--frames" => options with { Frames = PositiveInt(flag, Value(args, ref i)) },
-                "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
-                "--seed" => options with { Seed = AnyInt(flag, Value(args, ref i)) },
-                "--window" => WithWindow(options, Value(args, ref i)),
-                "--fullscreen" => options with { Fullscreen = true },
-                "--level" => options with { Level = NonNegativeInt(flag, Value(args, ref i)) },
-                "--car" => options with { Car = NonNegativeInt(flag, Value(args, ref i)) },
-                "--autopilot" => options with { Autopilot = true },
-                "--view" => options with { View = ViewOf(Value(args, ref i)) },
-                "--until-result" => options with { UntilResult = true },
-                "--gallery" => options with { Gallery = true },
-                "--panel" => options with { Panel = PanelName(Value(args, ref i)) },
-                "--lang" => options with { Language = LanguageCode(Value(args, ref i)) },
-                "--showcase" => options with { Showcase = true },
-                "--quality" => options with { Quality = QualityLevel(flag, Value(args, ref i)) },
-                "--help" or "-h" => options with { ShowHelp = true },
-                _ => throw new CommandLineException($"unknown option '{flag}'"),
-            };
-        }
-        if (options.Gallery && options.Showcase)
-        {
-            throw new CommandLineException("--gallery and --showcase each open a scene of their own; choose one");
-        }
-        if (options.ScreenshotPath is not null && options.Frames is null)
-        {
-            throw new CommandLineException("--screenshot needs --frames N to say which frame to capture");
-        }
-        if (options.ScreenshotPath is not null && options.Headless)
-        {
-            throw new CommandLineException("--screenshot needs a window; leave out --headless");
-        }
-        if (options.Gallery && (options.Level is not null || options.Car is not null))
-        {
-            throw new CommandLineException("--gallery opens the gallery, not a level; leave out --level and --car");
-        }
-        if (options.Panel is not null && (options.Gallery || options.Showcase || options.Level is not null || options.Car is not null))
-        {
-            throw new CommandLineException("--panel opens the menu; leave out --gallery, --showcase, --level and --car");
-        }
-        if (options.Showcase && (options.Level is not null || options.Car is not null))
-        {
-            throw new CommandLineException("--showcase opens the showcase, not a level; leave out --level and --car");
+                throw new CommandLineException(message);
+            }
         }
         return options;
     }
 
-    private static string PanelName(string text) =>
-        MainMenuSceneBuilder.PanelsByFlag.ContainsKey(text)
-            ? text
-            : throw new CommandLineException($"--panel needs one of {string.Join(", ", MainMenuSceneBuilder.PanelsByFlag.Keys)}, not '{text}'");
+    private static bool StartsLevel(CommandLineOptions options) => options.Level is not null || options.Car is not null;
 
-    /// <summary>The language's code as the game spells it; any letter case is accepted.</summary>
-    private static string LanguageCode(string text)
+    private static string WriteUsage()
     {
-        foreach (var code in InterfaceLanguages.Codes)
+        var width = Flags.Max(flag => flag.UsageName.Length) + 4;
+        var text = new StringBuilder("Usage: Curbside [options]").Append('\n');
+        foreach (var flag in Flags)
         {
-            if (string.Equals(code, text, StringComparison.OrdinalIgnoreCase))
-            {
-                return code;
-            }
+            text.Append("  ").Append(flag.UsageName.PadRight(width)).Append(flag.Description).Append('\n');
         }
-        throw new CommandLineException($"--lang needs one of {string.Join(", ", InterfaceLanguages.Codes)}, not '{text}'");
-    }
-
-    private static string Value(IReadOnlyList<string> args, ref int index)
-    {
-        var flag = args[index];
-        if (index + 1 >= args.Count || args[index + 1].StartsWith("--", StringComparison.Ordinal))
-        {
-            throw new CommandLineException($"{flag} needs a value");
-        }
-        index++;
-        return args[index];
-    }
-
-    private static int PositiveInt(string flag, string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
-            ? value
-            : throw new CommandLineException($"{flag} needs a whole number above 0, not '{text}'");
-
-    private static int NonNegativeInt(string flag, string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value)
-            ? value
-            : throw new CommandLineException($"{flag} needs a whole number, 0 or more, not '{text}'");
-
-    private static DriveView ViewOf(string text) => text switch
-    {
-        "chase" => DriveView.Chase,
-        "top" => DriveView.TopDown,
-        _ => throw new CommandLineException($"--view needs chase or top, not '{text}'"),
-    };
-
-    private static int AnyInt(string flag, string text) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
-            ? value
-            : throw new CommandLineException($"{flag} needs a whole number, not '{text}'");
-
-    private static int QualityLevel(string flag, string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value is >= GraphicsQuality.High and <= GraphicsQuality.Low
-            ? value
-            : throw new CommandLineException($"{flag} needs 0 (high), 1 (medium) or 2 (low), not '{text}'");
-
-    private static CommandLineOptions WithWindow(CommandLineOptions options, string text)
-    {
-        var parts = text.Split('x', 'X');
-        if (parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
-            && width is >= 320 and <= 16384 && height is >= 200 and <= 16384)
-        {
-            return options with { WindowWidth = width, WindowHeight = height };
-        }
-        throw new CommandLineException($"--window needs a size like 1280x720 (at least 320x200), not '{text}'");
+        return text.Append(ExitCodes).ToString();
     }
 }

@@ -21,6 +21,9 @@ public sealed record CommandLineOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>In a window, every frame advances the game by 1/60 s however long it took to draw.</summary>
+    public bool FixedFrames { get; init; }
+
     /// <summary>Start in the driving scene with this level selected (0-based).</summary>
     public int? Level { get; init; }
 

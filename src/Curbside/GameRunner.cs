@@ -93,6 +93,7 @@ public static class GameRunner
             Fullscreen = options.Fullscreen,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            FixedFrames = options.FixedFrames,
         });
         return ExitOk;
     }

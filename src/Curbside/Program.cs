@@ -2,13 +2,7 @@ using Curbside;
 
 try
 {
-    var options = CommandLine.Parse(args);
-    if (options.ShowHelp)
-    {
-        Console.WriteLine(CommandLine.Usage);
-        return GameRunner.ExitOk;
-    }
-    return GameRunner.Run(options);
+    return CommandLine.Run(args, GameRunner.Run);
 }
 catch (CommandLineException exception)
 {

@@ -16,4 +16,11 @@ public sealed class WindowOptions
 
     /// <summary>Write a PNG of the last frame here (with <see cref="Frames"/>).</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>
+    /// Every frame advances the game by <see cref="HostOptions.FrameSeconds"/>, however long it took
+    /// to draw, as headless frames do: what a frame count reaches, and so its picture, is the same on
+    /// every machine.
+    /// </summary>
+    public bool FixedFrames { get; init; }
 }

@@ -7,8 +7,9 @@ namespace Curbside.Platform.Hosting;
 
 /// <summary>
 /// Runs the game in a desktop window through Raylib: a resizable multisampled window, frames capped
-/// at 60 Hz, sound when there is a device, a PNG of the last frame on request, and a clean close
-/// (sound and GPU objects are freed before the window goes).
+/// at 60 Hz, each advancing the game by the time it took (or by the fixed frame length on request),
+/// sound when there is a device, a PNG of the last frame on request, and a clean close (sound and
+/// GPU objects are freed before the window goes).
 /// </summary>
 public sealed class WindowedHost
 {
@@ -100,7 +101,7 @@ public sealed class WindowedHost
             engine.UI.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // A window in the background is the desktop's paused application.
             engine.SetApplicationPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
-            engine.RunFrame(Raylib.GetFrameTime(), draw);
+            engine.RunFrame(window.FixedFrames ? options.FrameSeconds : Raylib.GetFrameTime(), draw);
             ApplyCursor(engine);
             if (lastFrame)
             {

@@ -19,12 +19,10 @@ public sealed class Graphics : IDisposable
     private readonly Engine engine;
     private readonly PropertyBlock globals = new();
     private readonly List<Camera> cameras = [];
-    private readonly List<MeshRenderer> renderers = [];
+    private readonly SceneDrawList drawList = new();
     private readonly HashSet<IGpuResource> gpuResources = [];
     private readonly Material copyMaterial = new(BuiltInShaders.Copy);
     private Camera[] cameraOrder = new Camera[4];
-    private MeshRenderer[] transparent = new MeshRenderer[16];
-    private float[] transparentKeys = new float[16];
     private ScenePainter? painter;
     private long viewStamp;
     private bool disposed;
@@ -195,30 +193,9 @@ public sealed class Graphics : IDisposable
 
     internal void Remove(Camera camera) => cameras.Remove(camera);
 
-    internal void Add(MeshRenderer renderer)
-    {
-        if (renderer.DrawListIndex >= 0)
-        {
-            return;
-        }
-        renderer.DrawListIndex = renderers.Count;
-        renderers.Add(renderer);
-    }
+    internal void Add(MeshRenderer renderer) => drawList.Add(renderer);
 
-    internal void Remove(MeshRenderer renderer)
-    {
-        var index = renderer.DrawListIndex;
-        if (index < 0)
-        {
-            return;
-        }
-        // Swap with the last: order among opaque renderers does not matter, the depth buffer sorts them.
-        var last = renderers[^1];
-        renderers[index] = last;
-        last.DrawListIndex = index;
-        renderers.RemoveAt(renderers.Count - 1);
-        renderer.DrawListIndex = -1;
-    }
+    internal void Remove(MeshRenderer renderer) => drawList.Remove(renderer);
 
     internal long NextViewStamp() => ++viewStamp;
 
@@ -368,66 +345,9 @@ public sealed class Graphics : IDisposable
                 GpuDevice.Clear(camera.BackgroundColor);
                 break;
         }
-        var transparentCount = DrawOpaque(camera, view);
-        DrawBlobShadows(camera, view);
-        DrawTransparent(transparentCount, view);
+        drawList.Draw(painter, camera, view, Lighting.GroundHeight);
         painter.End();
     }
-
-    /// <summary>Draws the opaque renderers and gathers the transparent ones with their distances.</summary>
-    private int DrawOpaque(Camera camera, in ViewContext view)
-    {
-        var transparentCount = 0;
-        foreach (var renderer in renderers)
-        {
-            if (renderer.Mesh is not { } mesh || !IsVisible(renderer, camera))
-            {
-                continue;
-            }
-            var material = renderer.DrawMaterial;
-            if (material.RenderQueue < Shader.TransparentQueue)
-            {
-                painter!.DrawMesh(mesh, renderer.Transform.LocalToWorld, material, view);
-                continue;
-            }
-            if (transparentCount == transparent.Length)
-            {
-                Array.Resize(ref transparent, transparentCount * 2);
-                Array.Resize(ref transparentKeys, transparentCount * 2);
-            }
-            transparent[transparentCount] = renderer;
-            // Negative distance: the sort runs ascending and the farthest must draw first.
-            transparentKeys[transparentCount] = -Vector3.DistanceSquared(renderer.Transform.Position, view.CameraPosition);
-            transparentCount++;
-        }
-        return transparentCount;
-    }
-
-    private void DrawTransparent(int count, in ViewContext view)
-    {
-        Array.Sort(transparentKeys, transparent, 0, count);
-        for (var i = 0; i < count; i++)
-        {
-            var renderer = transparent[i];
-            transparent[i] = null!;
-            painter!.DrawMesh(renderer.Mesh!, renderer.Transform.LocalToWorld, renderer.DrawMaterial, view);
-        }
-    }
-
-    private void DrawBlobShadows(Camera camera, in ViewContext view)
-    {
-        foreach (var renderer in renderers)
-        {
-            if (renderer.CastsBlobShadow && renderer.Mesh is { } mesh && IsVisible(renderer, camera)
-                && BlobShadow.Place(mesh.Bounds, renderer.Transform.LocalToWorld, Lighting.GroundHeight, renderer.BlobShadowScale, out var world, out var strength))
-            {
-                painter!.DrawBlobShadow(world, renderer.BlobShadowOpacity * strength, view);
-            }
-        }
-    }
-
-    private static bool IsVisible(MeshRenderer renderer, Camera camera) =>
-        renderer.IsActiveAndEnabled && (camera.CullingMask & (1 << renderer.SceneObject.Layer)) != 0;
 
     private static bool IsActive(Component component) =>
         component is Behaviour behaviour ? behaviour.IsActiveAndEnabled : component.IsAlive && component.SceneObject.ActiveInHierarchy;
@@ -441,13 +361,7 @@ public sealed class Graphics : IDisposable
             return;
         }
         var inUse = new HashSet<Mesh>();
-        foreach (var renderer in renderers)
-        {
-            if (renderer.Mesh is { } mesh)
-            {
-                inUse.Add(mesh);
-            }
-        }
+        drawList.CollectMeshes(inUse);
         foreach (var resource in gpuResources.ToArray())
         {
             if (resource is GpuMesh gpuMesh && !gpuMesh.Mesh.IsBuiltIn && !inUse.Contains(gpuMesh.Mesh))

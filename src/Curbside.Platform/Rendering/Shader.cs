@@ -21,6 +21,8 @@ namespace Curbside.Platform.Rendering;
 /// <c>_MainTex</c> is always bound: a blit's source, else the material's main texture, else white;
 /// a blit also sets <c>_MainTex_TexelSize</c> (vec4: 1/width, 1/height, width, height).</para>
 /// <para>Colours arrive as stored (sRGB); the built-in lit shader lights in linear space.</para>
+/// <para><see cref="GlslChunks"/> declares these inputs and holds the vertex programs, the scene's
+/// light and the fog, for shaders to be composed from.</para>
 /// </remarks>
 public sealed class Shader
 {

@@ -6,22 +6,6 @@ namespace Curbside.Platform.Rendering;
 /// </summary>
 public sealed class ShaderPass
 {
-    /// <summary>
-    /// The vertex program of full-screen passes: it hands the fragment program the texture
-    /// coordinate <c>uv</c> (0,0 at the bottom left of the image).
-    /// </summary>
-    public const string FullScreenVertexSource = """
-        #version 330
-        layout(location = 0) in vec3 vertexPosition;
-        layout(location = 1) in vec2 vertexTexCoord;
-        out vec2 uv;
-        void main()
-        {
-            uv = vertexTexCoord;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
-        }
-        """;
-
     public ShaderPass(string vertexSource, string fragmentSource)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(vertexSource);
@@ -47,10 +31,11 @@ public sealed class ShaderPass
 
     /// <summary>
     /// A pass that draws a whole image (post effects, <see cref="Graphics.Blit"/>): the standard
-    /// full-screen vertex program, no depth, no culling. The fragment program reads <c>in vec2 uv</c>.
+    /// full-screen vertex program <see cref="GlslChunks.FullScreenVertex"/>, no depth, no culling.
+    /// The fragment program reads <c>in vec2 uv</c> (see <see cref="GlslChunks.FullScreenFragmentInterface"/>).
     /// </summary>
     public static ShaderPass FullScreen(string fragmentSource, PassBlend blend = PassBlend.Opaque) =>
-        new(FullScreenVertexSource, fragmentSource)
+        new(GlslChunks.FullScreenVertex, fragmentSource)
         {
             Blend = blend,
             DepthTest = false,

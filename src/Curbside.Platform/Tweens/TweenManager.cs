@@ -5,7 +5,7 @@ namespace Curbside.Platform.Tweens;
 /// <summary>
 /// The engine's running tweens. They advance once a frame after LateUpdate, by the frame's game
 /// time, in the order they were made, so that of two tweens on one value the newer wins. Tweens
-/// are found by id or by target: <see cref="Kill"/>, <see cref="Restart"/> and the rest act on every
+/// are found by id or by target: <see cref="Kill"/>, <see cref="Restart(object)"/> and the rest act on every
 /// tween whose <see cref="Tween.Id"/> equals, or whose <see cref="Tween.Target"/> is, the given object.
 /// </summary>
 public sealed class TweenManager

@@ -7,7 +7,8 @@ namespace Curbside.Platform.UI;
 /// <summary>
 /// Draws the house adverts over the interface with the interface's own shapes, icons and font:
 /// banners as small cards with the creative's colour and icon, and the full-screen advert as a
-/// card over the dimmed window, with a close countdown that turns into a close button.
+/// card over the dimmed window, with a close countdown that turns into a close button. The words
+/// around the creative (badge, card line, call to action) are the game's.
 /// </summary>
 internal sealed class AdvertPainter(UISystem ui)
 {
@@ -17,7 +18,7 @@ internal sealed class AdvertPainter(UISystem ui)
 
     private readonly List<TextLine> lines = [];
 
-    public void Draw(List<VisibleBanner> banners, FullScreenAdState? shown, AdCardLayout layout, AdOverlayTarget hovered)
+    public void Draw(List<VisibleBanner> banners, FullScreenAdState? shown, AdCardLayout layout, AdOverlayTarget hovered, AdvertTexts texts)
     {
         var painter = ui.Painter;
         painter.Begin();
@@ -26,23 +27,21 @@ internal sealed class AdvertPainter(UISystem ui)
             var bounds = new Rect(banner.Bounds.X, banner.Bounds.Y, banner.Bounds.Width, banner.Bounds.Height);
             if (bounds.Height > bounds.Width * 0.5f)
             {
-                MediumRectangle(painter, bounds, banner.Advert);
+                MediumRectangle(painter, bounds, banner.Advert, texts);
             }
             else
             {
-                Banner(painter, bounds, banner.Advert);
+                Banner(painter, bounds, banner.Advert, texts);
             }
         }
         if (shown is { } state)
         {
-            Card(painter, state, layout, hovered);
+            Card(painter, state, layout, hovered, texts);
         }
         painter.End();
     }
 
     private static Color AccentOf(HouseAdvert advert) => Color.FromBytes(advert.Accent.R, advert.Accent.G, advert.Accent.B);
-
-    private static IconGlyph IconOf(HouseAdvert advert) => advert.Kind == HouseAdvertKind.Car ? IconGlyph.Car : IconGlyph.Star;
 
     private static UiNode Node(Rect area) => new() { Rect = area, ToScreen = Matrix3x2.Identity, FromScreen = Matrix3x2.Identity, Invertible = true, Alpha = 1f, CanvasScale = 1f };
 
@@ -94,7 +93,7 @@ internal sealed class AdvertPainter(UISystem ui)
         painter.Shapes(Node(area), area.Inflate(2f), shapes[..1], color, color, 0f);
     }
 
-    private void Banner(UiPainter painter, Rect bounds, HouseAdvert advert)
+    private void Banner(UiPainter painter, Rect bounds, HouseAdvert advert, AdvertTexts texts)
     {
         var s = bounds.Height / 50f;
         var accent = AccentOf(advert);
@@ -103,15 +102,15 @@ internal sealed class AdvertPainter(UISystem ui)
         Box(painter, bounds, accent.WithAlpha(0.9f), accent.WithAlpha(0.9f), 10f * s, outline: 1.5f * s);
         var square = new Rect(bounds.X + 5f * s, bounds.Y + 5f * s, bounds.Height - 10f * s, bounds.Height - 10f * s);
         Box(painter, square, accent, Color.Lerp(accent, Color.Black, 0.25f), 7f * s);
-        Icon(painter, square.Inflate(-7f * s), IconOf(advert), UiPalette.Text);
+        Icon(painter, square.Inflate(-7f * s), advert.Picture, UiPalette.Text);
         var textLeft = square.XMax + 10f * s;
         var textWidth = bounds.XMax - textLeft - 34f * s;
         Text(painter, advert.Headline, new Rect(textLeft, bounds.Y + 5f * s, textWidth, 22f * s), 15f * s, bold: true, UiPalette.Text, TextAlign.Left, 1);
         Text(painter, advert.Body, new Rect(textLeft, bounds.Y + 25f * s, textWidth, 20f * s), 12f * s, bold: false, UiPalette.TextMuted, TextAlign.Left, 1);
-        AdBadge(painter, new Rect(bounds.XMax - 30f * s, bounds.Y + 6f * s, 24f * s, 14f * s), s * 0.55f);
+        AdBadge(painter, new Rect(bounds.XMax - 30f * s, bounds.Y + 6f * s, 24f * s, 14f * s), s * 0.55f, texts.Badge);
     }
 
-    private void MediumRectangle(UiPainter painter, Rect bounds, HouseAdvert advert)
+    private void MediumRectangle(UiPainter painter, Rect bounds, HouseAdvert advert, AdvertTexts texts)
     {
         var s = bounds.Height / 250f;
         var accent = AccentOf(advert);
@@ -119,23 +118,23 @@ internal sealed class AdvertPainter(UISystem ui)
         Box(painter, bounds, UiPalette.Panel, UiPalette.Backdrop, 16f * s);
         var bandBottom = bounds.Y + 110f * s;
         CardTop(painter, bounds, bandBottom, Color.Lerp(accent, Color.White, 0.15f), accent, 16f * s);
-        Icon(painter, new Rect(bounds.Center.X - 36f * s, bounds.Y + 19f * s, 72f * s, 72f * s), IconOf(advert), UiPalette.Text);
-        AdBadge(painter, new Rect(bounds.X + 10f * s, bounds.Y + 10f * s, 30f * s, 18f * s), s * 0.7f, onPicture: true);
+        Icon(painter, new Rect(bounds.Center.X - 36f * s, bounds.Y + 19f * s, 72f * s, 72f * s), advert.Picture, UiPalette.Text);
+        AdBadge(painter, new Rect(bounds.X + 10f * s, bounds.Y + 10f * s, 30f * s, 18f * s), s * 0.7f, texts.Badge, onPicture: true);
         Text(painter, advert.Headline, new Rect(bounds.X + 14f * s, bandBottom + 8f * s, bounds.Width - 28f * s, 28f * s), 17f * s, bold: true, UiPalette.Text, TextAlign.Center, 1);
         Text(painter, advert.Body, new Rect(bounds.X + 14f * s, bandBottom + 38f * s, bounds.Width - 28f * s, 40f * s), 12f * s, bold: false, UiPalette.TextMuted, TextAlign.Center, 2);
         var action = new Rect(bounds.Center.X - 70f * s, bounds.YMax - 46f * s, 140f * s, 34f * s);
         Box(painter, action, UiPalette.AccentLight, UiPalette.Accent, 17f * s);
-        Text(painter, "PLAY NOW", action, 14f * s, bold: true, UiPalette.Text, TextAlign.Center, 1);
+        Text(painter, texts.CallToAction, action, 14f * s, bold: true, UiPalette.Text, TextAlign.Center, 1);
     }
 
-    /// <summary>The "AD" mark: gold on a dark banner, dark on a creative's coloured picture band.</summary>
-    private void AdBadge(UiPainter painter, Rect area, float s, bool onPicture = false)
+    /// <summary>The advert mark: gold on a dark banner, dark on a creative's coloured picture band.</summary>
+    private void AdBadge(UiPainter painter, Rect area, float s, string badge, bool onPicture = false)
     {
         Box(painter, area, onPicture ? Color.Black.WithAlpha(0.4f) : UiPalette.Gold, 5f * s);
-        Text(painter, "AD", area, 20f * s, bold: true, onPicture ? UiPalette.Text : UiPalette.Backdrop, TextAlign.Center, 1);
+        Text(painter, badge, area, 20f * s, bold: true, onPicture ? UiPalette.Text : UiPalette.Backdrop, TextAlign.Center, 1);
     }
 
-    private void Card(UiPainter painter, FullScreenAdState state, AdCardLayout layout, AdOverlayTarget hovered)
+    private void Card(UiPainter painter, FullScreenAdState state, AdCardLayout layout, AdOverlayTarget hovered, AdvertTexts texts)
     {
         var s = layout.Scale;
         var advert = state.Advert;
@@ -151,9 +150,9 @@ internal sealed class AdvertPainter(UISystem ui)
         var middle = picture.Center;
         Disc(painter, middle, 150f * s, picture, Color.White.WithAlpha(0.07f));
         Disc(painter, middle, 100f * s, picture, Color.White.WithAlpha(0.1f));
-        Icon(painter, new Rect(middle.X - 62f * s, middle.Y - 62f * s, 124f * s, 124f * s), IconOf(advert), UiPalette.Text);
-        AdBadge(painter, new Rect(picture.X + 20f * s, picture.Y + 20f * s, 44f * s, 26f * s), s, onPicture: true);
-        var kind = state.Format == AdFormat.Rewarded ? "REWARDED: watch to the end for your reward" : "SPONSORED";
+        Icon(painter, new Rect(middle.X - 62f * s, middle.Y - 62f * s, 124f * s, 124f * s), advert.Picture, UiPalette.Text);
+        AdBadge(painter, new Rect(picture.X + 20f * s, picture.Y + 20f * s, 44f * s, 26f * s), s, texts.Badge, onPicture: true);
+        var kind = state.Format == AdFormat.Rewarded ? texts.Rewarded : texts.Sponsored;
         Text(painter, kind, new Rect(picture.X + 74f * s, picture.Y + 20f * s, picture.Width - 170f * s, 26f * s), 16f * s, bold: true, UiPalette.Text, TextAlign.Left, 1);
 
         var close = layout.CloseButton;
@@ -175,7 +174,7 @@ internal sealed class AdvertPainter(UISystem ui)
         var action = layout.CallToAction;
         var lit = hovered == AdOverlayTarget.Card ? 0.12f : 0f;
         Box(painter, action, Color.Lerp(UiPalette.AccentLight, Color.White, lit), Color.Lerp(UiPalette.Accent, Color.White, lit), action.Height * 0.5f);
-        Text(painter, "PLAY NOW", action, 24f * s, bold: true, UiPalette.Text, TextAlign.Center, 1);
+        Text(painter, texts.CallToAction, action, 24f * s, bold: true, UiPalette.Text, TextAlign.Center, 1);
     }
 
     /// <summary>

@@ -4,17 +4,20 @@ namespace Curbside.Platform.UI;
 
 /// <summary>
 /// One face rasterised at one pixel size, with the pen metrics of that size: text drawn from it at
-/// that size lands on whole pixels and stays crisp.
+/// that size lands on whole pixels and stays crisp. A TTF face advances by its <see cref="FaceMetrics"/>,
+/// which the headless text check measures with too; the built-in font by its own glyphs.
 /// </summary>
 internal sealed unsafe class FontAtlas : ITextMetrics, IDisposable
 {
     private readonly short[] glyphIndex;
     private readonly bool owned;
     private readonly int fallback;
+    private readonly FaceMetrics? metrics;
 
-    public FontAtlas(Font font, int pixelSize, bool owned)
+    public FontAtlas(Font font, int pixelSize, bool owned, FaceMetrics? metrics)
     {
         Font = font;
+        this.metrics = metrics;
         PixelSize = pixelSize;
         this.owned = owned;
         var highest = 0;
@@ -61,6 +64,10 @@ internal sealed unsafe class FontAtlas : ITextMetrics, IDisposable
 
     public float Advance(char character)
     {
+        if (metrics is not null)
+        {
+            return metrics.Advance(character);
+        }
         var index = IndexOrFallback(character);
         var glyph = Font.Glyphs[index];
         return (glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[index].Width) * Scale;

@@ -86,6 +86,18 @@ public sealed class Label : Graphic
         return Color;
     }
 
+    /// <summary>Whether anything of the text shows under canvas groups of this alpha.</summary>
+    internal bool IsShown(float inheritedAlpha) => shown.Length > 0 && DrawColor(inheritedAlpha).A > 0f;
+
+    /// <summary>The pixel size asked of the fonts on a canvas of this scale (they keep it within their sizes).</summary>
+    internal int PixelSizeAt(float canvasScale) => (int)MathF.Round(FontSize * canvasScale);
+
+    /// <summary>The shown text in lines for a box <paramref name="boxWidth"/> window pixels wide, as it is drawn.</summary>
+    internal void BreakLines(ITextMetrics metrics, float boxWidth, List<TextLine> into) => TextLayout.Break(shown, metrics, boxWidth, Wrap, into);
+
+    /// <summary>How many lines of this height a box of this height shows whole.</summary>
+    internal static int LinesHeld(float boxHeight, float lineHeight) => (int)MathF.Floor((boxHeight + 0.5f) / lineHeight);
+
     private void Reparse()
     {
         if (richText)
@@ -109,13 +121,13 @@ public sealed class Label : Graphic
             return;
         }
         var scale = node.CanvasScale;
-        var atlas = painter.Fonts.Get(Bold, (int)MathF.Round(FontSize * scale));
+        var atlas = painter.Fonts.Get(Bold, PixelSizeAt(scale));
         var size = atlas.PixelSize;
         var boxWidth = node.Rect.Width * scale;
         var boxHeight = node.Rect.Height * scale;
         if (layoutStale || atlas != laidOutWith || boxWidth != laidOutWidth || Wrap != laidOutWrap)
         {
-            TextLayout.Break(shown, atlas, boxWidth, Wrap, lines);
+            BreakLines(atlas, boxWidth, lines);
             laidOutWith = atlas;
             laidOutWidth = boxWidth;
             laidOutWrap = Wrap;
@@ -126,7 +138,7 @@ public sealed class Label : Graphic
         var lineCount = lines.Count;
         if (Overflow == TextOverflow.Truncate)
         {
-            lineCount = Math.Min(lineCount, (int)MathF.Floor((boxHeight + 0.5f) / lineHeight));
+            lineCount = Math.Min(lineCount, LinesHeld(boxHeight, lineHeight));
         }
         var blockHeight = lineCount * lineHeight;
         var blockTop = VerticalAlignment switch

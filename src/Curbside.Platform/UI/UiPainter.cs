@@ -44,12 +44,12 @@ internal sealed class UiPainter : IDisposable
         {
             throw new InvalidOperationException("The interface shaders did not compile; OpenGL 3.3 is needed.");
         }
-        countLocation = Raylib.GetShaderLocation(shapeShader, "shapeCount");
-        aLocation = Raylib.GetShaderLocation(shapeShader, "shapeA");
-        bLocation = Raylib.GetShaderLocation(shapeShader, "shapeB");
-        cLocation = Raylib.GetShaderLocation(shapeShader, "shapeC");
-        softnessLocation = Raylib.GetShaderLocation(shapeShader, "softness");
-        saturationLocation = Raylib.GetShaderLocation(textureShader, "saturation");
+        countLocation = Raylib.GetShaderLocation(shapeShader, UiShaders.ShapeCountUniform);
+        aLocation = Raylib.GetShaderLocation(shapeShader, UiShaders.ShapeAUniform);
+        bLocation = Raylib.GetShaderLocation(shapeShader, UiShaders.ShapeBUniform);
+        cLocation = Raylib.GetShaderLocation(shapeShader, UiShaders.ShapeCUniform);
+        softnessLocation = Raylib.GetShaderLocation(shapeShader, UiShaders.SoftnessUniform);
+        saturationLocation = Raylib.GetShaderLocation(textureShader, UiShaders.SaturationUniform);
     }
 
     public FontLibrary Fonts { get; }

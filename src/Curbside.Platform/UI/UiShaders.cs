@@ -1,3 +1,5 @@
+using Curbside.Platform.Rendering;
+
 namespace Curbside.Platform.UI;
 
 /// <summary>GLSL of the interface: distance-field shapes with smooth edges, and textures that can lose their colour.</summary>
@@ -5,11 +7,23 @@ internal static class UiShaders
 {
     public const int MaximumShapes = 16;
 
-    public const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
+    /// <summary>The fragment side of <see cref="Vertex"/> and the colour written.</summary>
+    private const string FragmentInterface = """
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        """;
+
+    /// <summary>Uniforms the painter sets: the shapes of one image and its edge softness, a texture's saturation.</summary>
+    public const string ShapeCountUniform = "shapeCount";
+    public const string ShapeAUniform = "shapeA";
+    public const string ShapeBUniform = "shapeB";
+    public const string ShapeCUniform = "shapeC";
+    public const string SoftnessUniform = "softness";
+    public const string SaturationUniform = "saturation";
+
+    /// <summary>The vertex program of Raylib's 2D batch, which sets "mvp".</summary>
+    public static readonly string Vertex = GlslChunks.Compose(GlslChunks.VertexAttributes, """
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -19,17 +33,13 @@ internal static class UiShaders
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
-        """;
+        """);
 
     /// <summary>
     /// The texture coordinate carries the fragment's position in the image's own space; the shapes
     /// are combined in order, and the edge is smoothed over one window pixel (or the softness).
     /// </summary>
-    public const string ShapeFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        out vec4 finalColor;
+    public static readonly string ShapeFragment = GlslChunks.Compose(FragmentInterface, """
         uniform int shapeCount;
         uniform vec4 shapeA[16];
         uniform vec4 shapeB[16];
@@ -149,13 +159,9 @@ internal static class UiShaders
                 : clamp(0.5 - d / pixel, 0.0, 1.0);
             finalColor = vec4(fragColor.rgb, fragColor.a * alpha);
         }
-        """;
+        """);
 
-    public const string TextureFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        out vec4 finalColor;
+    public static readonly string TextureFragment = GlslChunks.Compose(FragmentInterface, """
         uniform sampler2D texture0;
         uniform float saturation;
         void main()
@@ -164,5 +170,5 @@ internal static class UiShaders
             float grey = dot(texel.rgb, vec3(0.299, 0.587, 0.114));
             finalColor = vec4(mix(vec3(grey), texel.rgb, saturation), texel.a);
         }
-        """;
+        """);
 }

@@ -1,5 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using Curbside.Data;
 using Curbside.Platform.Events;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
@@ -11,9 +11,10 @@ namespace Curbside.Ads;
 
 /// <summary>
 /// The game's one gateway to the house-advert service: banners, the medium rectangle,
-/// interstitial, app-open and rewarded adverts, their log lines, the fresh request after an
-/// interstitial or app-open advert closes or fails to show, and the grant of a watched rewarded
-/// advert. It lives in the start scene for the whole run.
+/// interstitial, app-open and rewarded adverts, their log lines, the fresh request after a
+/// full-screen advert closes (or an interstitial or app-open one fails to show), and the grant of a
+/// watched rewarded advert two seconds after its reward report, which <see cref="RewardGranter"/>
+/// carries out. It lives in the start scene for the whole run.
 /// </summary>
 /// <remarks>
 /// The service calls back on its own thread; every handler here is handed over to the main
@@ -31,6 +32,8 @@ public sealed class AdsPluginScript : Behaviour
     public const int FreeGoldXAmount = 100;
 
     private static readonly InstanceCache<AdsPluginScript> instance = new();
+
+    private readonly RewardGranter granter = new(RaiseCarAdWatched);
 
     /// <summary>Every request uses the test unit id of its kind.</summary>
     public bool isTestMode;
@@ -79,7 +82,7 @@ public sealed class AdsPluginScript : Behaviour
         var ads = Engine.Ads;
         if (houseAdverts.Length > 0)
         {
-            ads.SetAdverts(houseAdverts);
+            ads.SetAdverts(houseAdverts, HouseAdverts.Texts);
         }
         ads.PauseGameWhileFullScreen = true;
         ads.Initialize(static () => { });
@@ -239,15 +242,19 @@ public sealed class AdsPluginScript : Behaviour
     private static string Paid(string format, AdValue value) =>
         string.Format(CultureInfo.InvariantCulture, format, value.Value, value.CurrencyCode);
 
-    private static void Credit(string? counter, int amount)
+    /// <summary>Logs a full-screen advert's load completion; true when the advert arrived.</summary>
+    private static bool Arrived([NotNullWhen(true)] FullScreenAd? ad, AdError? error, string failedToLoad, string name)
     {
-        if (counter is null)
+        if (ad is null || error is not null)
         {
-            return;
+            Log.Error(failedToLoad + error);
+            return false;
         }
-        DataHandler.Instance?.IncrementData(counter, amount);
-        AnalyticsManager.Instance?.EarnedVirtualCurrency(counter, amount);
+        Log.Write(name + " loaded with response : " + ad.GetResponseInfo());
+        return true;
     }
+
+    private static void RaiseCarAdWatched(RewardType kind) => OnCarAdWatched?.Invoke((int)kind);
 
     private BannerView LoadBanner(string adUnitId, AdSize size, AdPosition position)
     {
@@ -278,39 +285,11 @@ public sealed class AdsPluginScript : Behaviour
 
     private void OnInterstitialLoaded(InterstitialAd? ad, AdError? error)
     {
-        if (ad is null || error is not null)
+        if (Arrived(ad, error, "interstitial ad failed to load an ad with error : ", "Interstitial ad"))
         {
-            Log.Error("interstitial ad failed to load an ad with error : " + error);
-            return;
+            interstitial = ad;
+            RegisterEventHandlers(ad, "Interstitial ad", coversGame: true, RequestInterstitial, requestAfterFailedShow: true);
         }
-        Log.Write("Interstitial ad loaded with response : " + ad.GetResponseInfo());
-        interstitial = ad;
-        ListenToInterstitial(ad);
-    }
-
-    private void ListenToInterstitial(InterstitialAd ad)
-    {
-        var ads = Engine.Ads;
-        ad.OnAdPaid += ads.OnMainThread<AdValue>(value => Log.Write(Paid("Interstitial ad paid {0} {1}.", value)));
-        ad.OnAdImpressionRecorded += ads.OnMainThread(() => Log.Write("Interstitial ad recorded an impression."));
-        ad.OnAdClicked += ads.OnMainThread(() => Log.Write("Interstitial ad was clicked."));
-        ad.OnAdFullScreenContentOpened += ads.OnMainThread(() =>
-        {
-            Log.Write("Interstitial ad full screen content opened.");
-            isWatchingAd = true;
-        });
-        ad.OnAdFullScreenContentClosed += ads.OnMainThread(() =>
-        {
-            Log.Write("Interstitial ad full screen content closed.");
-            RequestInterstitial();
-            isWatchingAd = false;
-        });
-        ad.OnAdFullScreenContentFailed += ads.OnMainThread<AdError>(error =>
-        {
-            Log.Error("Interstitial ad failed to open full screen content with error : " + error);
-            RequestInterstitial();
-            isWatchingAd = false;
-        });
     }
 
     private void LoadAppOpen(string adUnitId) =>
@@ -318,70 +297,65 @@ public sealed class AdsPluginScript : Behaviour
 
     private void OnAppOpenLoaded(AppOpenAd? ad, AdError? error)
     {
-        if (ad is null || error is not null)
+        if (Arrived(ad, error, "app open ad failed to load an ad with error : ", "App open ad"))
         {
-            Log.Error("app open ad failed to load an ad with error : " + error);
-            return;
+            appOpenAdView = ad;
+            RegisterEventHandlers(ad, "App open ad", coversGame: false, RequestAppOpen, requestAfterFailedShow: true);
         }
-        Log.Write("App open ad loaded with response : " + ad.GetResponseInfo());
-        appOpenAdView = ad;
-        ListenToAppOpen(ad);
-    }
-
-    private void ListenToAppOpen(AppOpenAd ad)
-    {
-        var ads = Engine.Ads;
-        ad.OnAdPaid += ads.OnMainThread<AdValue>(value => Log.Write(Paid("App open ad paid {0} {1}.", value)));
-        ad.OnAdImpressionRecorded += ads.OnMainThread(() => Log.Write("App open ad recorded an impression."));
-        ad.OnAdClicked += ads.OnMainThread(() => Log.Write("App open ad was clicked."));
-        ad.OnAdFullScreenContentOpened += ads.OnMainThread(() => Log.Write("App open ad full screen content opened."));
-        ad.OnAdFullScreenContentClosed += ads.OnMainThread(() =>
-        {
-            Log.Write("App open ad full screen content closed.");
-            RequestAppOpen();
-        });
-        ad.OnAdFullScreenContentFailed += ads.OnMainThread<AdError>(error =>
-        {
-            Log.Error("App open ad failed to open full screen content with error : " + error);
-            RequestAppOpen();
-        });
     }
 
     private void OnRewardedAdLoaded(RewardedAd? ad, AdError? error)
     {
-        if (ad is null || error is not null)
+        if (Arrived(ad, error, "Rewarded ad failed to load an ad with error : ", "Rewarded ad"))
         {
-            Log.Error("Rewarded ad failed to load an ad with error : " + error);
-            return;
+            rewardedAd = ad;
+            // Each advert is shown once: the next reward button finds a fresh one. A failed show keeps it.
+            RegisterEventHandlers(ad, "Rewarded ad", coversGame: true, CreateAndLoadRewardedAd, requestAfterFailedShow: false);
         }
-        Log.Write("Rewarded ad loaded with response : " + ad.GetResponseInfo());
-        rewardedAd = ad;
-        ListenToRewarded(ad);
     }
 
-    private void ListenToRewarded(RewardedAd ad)
+    /// <summary>
+    /// The handlers of a full-screen advert's events: each event's log line under the advert's
+    /// <paramref name="name"/>, <see cref="isWatchingAd"/> while one that <paramref name="coversGame"/>
+    /// is up, and <paramref name="requestNext"/> once it has closed (or failed to show, if asked).
+    /// </summary>
+    private void RegisterEventHandlers(FullScreenAd ad, string name, bool coversGame, Action requestNext, bool requestAfterFailedShow)
     {
         var ads = Engine.Ads;
-        ad.OnAdPaid += ads.OnMainThread<AdValue>(value => Log.Write(Paid("Rewarded ad paid {0} {1}.", value)));
-        ad.OnAdImpressionRecorded += ads.OnMainThread(() => Log.Write("Rewarded ad recorded an impression."));
-        ad.OnAdClicked += ads.OnMainThread(() => Log.Write("Rewarded ad was clicked."));
+        ad.OnAdPaid += ads.OnMainThread<AdValue>(value => Log.Write(Paid(name + " paid {0} {1}.", value)));
+        ad.OnAdImpressionRecorded += ads.OnMainThread(() => Log.Write(name + " recorded an impression."));
+        ad.OnAdClicked += ads.OnMainThread(() => Log.Write(name + " was clicked."));
         ad.OnAdFullScreenContentOpened += ads.OnMainThread(() =>
         {
-            Log.Write("Rewarded ad full screen content opened.");
-            isWatchingAd = true;
+            Log.Write(name + " full screen content opened.");
+            if (coversGame)
+            {
+                isWatchingAd = true;
+            }
         });
         ad.OnAdFullScreenContentClosed += ads.OnMainThread(() =>
         {
-            Log.Write("Rewarded ad full screen content closed.");
-            isWatchingAd = false;
-            // Each advert is shown once: the next reward button finds a fresh one.
-            CreateAndLoadRewardedAd();
+            Log.Write(name + " full screen content closed.");
+            requestNext();
+            Uncovered();
         });
         ad.OnAdFullScreenContentFailed += ads.OnMainThread<AdError>(error =>
         {
-            Log.Error("Rewarded ad failed to open full screen content with error : " + error);
-            isWatchingAd = false;
+            Log.Error(name + " failed to open full screen content with error : " + error);
+            if (requestAfterFailedShow)
+            {
+                requestNext();
+            }
+            Uncovered();
         });
+
+        void Uncovered()
+        {
+            if (coversGame)
+            {
+                isWatchingAd = false;
+            }
+        }
     }
 
     /// <summary>The service's reward report for a watched advert; the grant follows two seconds later.</summary>
@@ -396,39 +370,7 @@ public sealed class AdsPluginScript : Behaviour
     {
         yield return Wait.Seconds(2f);
         // The kind pending now is granted, even if it changed during the wait.
-        Grant(rewardType);
+        granter.Grant(rewardType);
         yield return Wait.Seconds(1f);
-    }
-
-    private static void Grant(RewardType kind)
-    {
-        var statics = Statics.Instance;
-        switch (kind)
-        {
-            case >= RewardType.car1 and <= RewardType.car6:
-                OnCarAdWatched?.Invoke((int)kind);
-                break;
-            case RewardType.freeCash:
-                Credit(statics?.cashId, FreeCashAmount);
-                break;
-            case RewardType.doubleReward when Find.First<IDoubleRewardHud>() is { } hud:
-                var doubled = unchecked(2 * hud.CurrentReward);
-                hud.ShowDoubledReward(doubled);
-                Credit(statics?.cashId, doubled);
-                break;
-            case RewardType.freeGold:
-                Credit(statics?.goldId, FreeGoldAmount);
-                break;
-            case RewardType.freeSpin when Find.First<IFreeSpinWheel>() is { } wheel:
-                wheel.SpinTheWheelFree();
-                if (statics is not null)
-                {
-                    AnalyticsManager.Instance?.EarnedVirtualCurrency(statics.spinId, 1);
-                }
-                break;
-            case RewardType.freeGoldX:
-                Credit(statics?.goldId, FreeGoldXAmount);
-                break;
-        }
     }
 }

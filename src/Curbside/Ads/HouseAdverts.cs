@@ -1,13 +1,24 @@
-using System.Drawing;
 using System.Globalization;
 using Curbside.Data;
 using Curbside.Platform.Services.Ads;
+using Curbside.Platform.UI;
+using Color = System.Drawing.Color;
 
 namespace Curbside.Ads;
 
-/// <summary>The game's own advert creatives: one for each car a player can still get, one for each level.</summary>
+/// <summary>
+/// The game's own advert creatives, one for each car a player can still get and one for each level,
+/// and the words the advert overlay writes around them.
+/// </summary>
 public static class HouseAdverts
 {
+    /// <summary>The badge, card lines and call to action of every advert.</summary>
+    public static readonly AdvertTexts Texts = new(
+        badge: "AD",
+        sponsored: "SPONSORED",
+        rewarded: "REWARDED: watch to the end for your reward",
+        callToAction: "PLAY NOW");
+
     private static readonly Color[] Accents =
     [
         Color.FromArgb(95, 209, 196),
@@ -33,7 +44,7 @@ public static class HouseAdverts
             var body = car.unlockType == UnlockType.premium
                 ? $"The premium {car.carName} waits in the showroom. Unlock it and take it for a spin."
                 : string.Create(CultureInfo.InvariantCulture, $"Earn {car.price:N0} cash in the levels and drive the {car.carName} home.");
-            adverts.Add(new HouseAdvert($"Meet the {car.carName}", body, Accents[adverts.Count % Accents.Length], HouseAdvertKind.Car));
+            adverts.Add(Advert($"Meet the {car.carName}", body, adverts.Count, HouseAdvertKind.Car));
         }
         for (var i = 0; i < levels.levels.Length; i++)
         {
@@ -41,8 +52,14 @@ public static class HouseAdverts
             var title = string.IsNullOrWhiteSpace(level.title) ? "a new course" : level.title;
             var headline = string.Create(CultureInfo.InvariantCulture, $"Level {i + 1}: {title}");
             var body = string.Create(CultureInfo.InvariantCulture, $"Park it within {level.timer:0} seconds and collect {level.levelReward:N0} cash.");
-            adverts.Add(new HouseAdvert(headline, body, Accents[adverts.Count % Accents.Length], HouseAdvertKind.Level));
+            adverts.Add(Advert(headline, body, adverts.Count, HouseAdvertKind.Level));
         }
         return [.. adverts];
     }
+
+    /// <summary>The picture of an advert for <paramref name="kind"/>.</summary>
+    public static IconGlyph PictureOf(HouseAdvertKind kind) => kind == HouseAdvertKind.Car ? IconGlyph.Car : IconGlyph.Star;
+
+    private static HouseAdvert Advert(string headline, string body, int index, HouseAdvertKind kind) =>
+        new(headline, body, Accents[index % Accents.Length], PictureOf(kind));
 }

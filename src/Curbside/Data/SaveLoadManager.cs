@@ -135,8 +135,8 @@ public static class SaveLoadManager
     /// </summary>
     private static string? FindEarlierVersion(float version, string current)
     {
-        const float step = -0.1f;
-        var candidate = version + step;
+        const float Step = -0.1f;
+        var candidate = version + Step;
         var previous = version;
         // A version so large that 0.1 no longer changes it would search for ever.
         while (candidate > 0 && candidate != previous)
@@ -148,7 +148,7 @@ public static class SaveLoadManager
                 return name;
             }
             previous = candidate;
-            candidate += step;
+            candidate += Step;
         }
         Log.Write("No Previus version of" + current + "exists");
         return null;

@@ -21,8 +21,11 @@ public sealed class BloomEffect : Behaviour, IRenderImageHandler
     /// <summary>Levels the chain can hold.</summary>
     public const int MaximumIterations = 16;
 
-    private static readonly int LenseTexture = Shader.PropertyToID("_LenseTex");
-    private static readonly int SourceTexture = Shader.PropertyToID("_SourceTex");
+    internal const string LenseTextureProperty = "_LenseTex";
+    internal const string SourceTextureProperty = "_SourceTex";
+
+    private static readonly int LenseTexture = Shader.PropertyToID(LenseTextureProperty);
+    private static readonly int SourceTexture = Shader.PropertyToID(SourceTextureProperty);
 
     /// <summary>Smudges on the lens that light up where the glow is; "_LenseTex".</summary>
     public Texture? lenseDirt;

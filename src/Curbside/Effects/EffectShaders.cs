@@ -9,56 +9,21 @@ namespace Curbside.Effects;
 /// </summary>
 public static class EffectShaders
 {
-    private const string MeshVertexSource = """
-        #version 330
-        layout(location = 0) in vec3 vertexPosition;
-        layout(location = 1) in vec2 vertexTexCoord;
-        layout(location = 2) in vec3 vertexNormal;
-        layout(location = 3) in vec4 vertexColor;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform mat4 matViewProjection;
-        out vec3 worldPosition;
-        flat out vec3 worldNormal;
-        out vec2 texCoord;
-        out vec4 partColor;
-        void main()
-        {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            worldPosition = world.xyz;
-            worldNormal = normalize(mat3(matNormal) * vertexNormal);
-            texCoord = vertexTexCoord;
-            partColor = vertexColor;
-            gl_Position = matViewProjection * world;
-        }
-        """;
-
     /// <summary>
     /// Asphalt lit like the rest of the scene, darker and glossier in puddles, with the mirrored
     /// view mixed in by "_ReflectionFactor", more at grazing angles. The mirror camera's picture is
     /// upside down, so it is read with the screen's vertical flipped.
     /// </summary>
-    private const string FloorFragmentSource = """
-        #version 330
-        in vec3 worldPosition;
-        flat in vec3 worldNormal;
-        in vec2 texCoord;
-        in vec4 partColor;
-        uniform sampler2D _MainTex;
+    private static readonly string FloorFragmentSource = GlslChunks.Compose(
+        GlslChunks.MeshFragmentInterface,
+        GlslChunks.SceneUniforms,
+        GlslChunks.LinearColor,
+        GlslChunks.SunAndSky,
+        GlslChunks.Fog,
+        """
         uniform sampler2D _ReflectionTex;
-        uniform vec4 _Color;
         uniform float _ReflectionFactor;
         uniform vec4 _ScreenParams;
-        uniform vec3 _LightDir;
-        uniform vec3 _LightColor;
-        uniform vec3 _AmbientSky;
-        uniform vec3 _AmbientGround;
-        uniform vec3 _FogColor;
-        uniform float _FogDensity;
-        uniform vec3 _WorldSpaceCameraPos;
-        out vec4 finalColor;
-
-        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
 
         float hash(vec2 p)
         {
@@ -103,12 +68,8 @@ public static class EffectShaders
             vec3 n = normalize(worldNormal);
             vec3 toEye = _WorldSpaceCameraPos - worldPosition;
             vec3 viewDir = normalize(toEye);
-            vec3 light = toLinear(_LightColor);
-            float facing = dot(n, _LightDir);
-            vec3 ambient = mix(toLinear(_AmbientGround), toLinear(_AmbientSky), n.y * 0.5 + 0.5);
-            vec3 halfway = normalize(_LightDir + viewDir);
-            float highlight = facing > 0.0 ? pow(max(dot(n, halfway), 0.0), mix(24.0, 200.0, wet)) * mix(0.15, 0.9, wet) : 0.0;
-            vec3 lit = base * (ambient + light * max(facing, 0.0)) + light * highlight;
+            float highlight = sunHighlight(n, viewDir, mix(24.0, 200.0, wet)) * mix(0.15, 0.9, wet);
+            vec3 lit = sunAndSky(base, n) + sunColor() * highlight;
 
             vec2 screen = gl_FragCoord.xy * _ScreenParams.zw;
             vec2 ripple = (vec2(noise(ground * 2.0), noise(ground * 2.0 + 17.0)) - 0.5) * mix(0.006, 0.0015, wet);
@@ -117,19 +78,13 @@ public static class EffectShaders
             float strength = clamp(_ReflectionFactor * fresnel * mix(0.8, 1.6, wet), 0.0, 1.0);
             vec3 color = mix(lit, reflection, strength);
 
-            float fog = 1.0 - exp(-pow(_FogDensity * length(toEye), 2.0));
-            color = mix(color, toLinear(_FogColor), clamp(fog, 0.0, 1.0));
-            finalColor = vec4(pow(color, vec3(1.0 / 2.2)), 1.0);
+            finalColor = vec4(toDisplay(withFog(color, length(toEye))), 1.0);
         }
-        """;
+        """);
 
     /// <summary>What every bloom pass shares: linear light and a four-tap box filter around each pixel.</summary>
     private const string BloomCommonSource = """
-        #version 330
-        in vec2 uv;
-        uniform sampler2D _MainTex;
         uniform vec4 _MainTex_TexelSize;
-        out vec4 finalColor;
 
         // A gamma of 2 instead of 2.2: near enough for glow, exact on the way back for pixels without
         // any, and much cheaper than pow on a software renderer.
@@ -143,11 +98,10 @@ public static class EffectShaders
             return (texture(_MainTex, at + o.xy).rgb + texture(_MainTex, at + o.zy).rgb
                 + texture(_MainTex, at + o.xw).rgb + texture(_MainTex, at + o.zw).rgb) * 0.25;
         }
-
         """;
 
     /// <summary>Source image to the first level: the box-filtered light above the soft threshold "_Filter" (threshold, threshold − knee, 2 × knee, 0.25 / knee).</summary>
-    private const string PrefilterFragmentSource = BloomCommonSource + """
+    private static readonly string PrefilterFragmentSource = BloomPass("""
         uniform vec4 _Filter;
 
         vec3 tap(vec2 at) { return toLinear(texture(_MainTex, at).rgb); }
@@ -162,25 +116,25 @@ public static class EffectShaders
             float contribution = max(soft, brightness - _Filter.x) / max(brightness, 0.00001);
             finalColor = vec4(c * contribution, 1.0);
         }
-        """;
+        """);
 
-    private const string BoxDownFragmentSource = BloomCommonSource + """
+    private static readonly string BoxDownFragmentSource = BloomPass("""
         void main()
         {
             finalColor = vec4(box(uv, 1.0), 1.0);
         }
-        """;
+        """);
 
     /// <summary>Drawn with additive blending, so the smaller level's light adds onto the larger one's.</summary>
-    private const string BoxUpFragmentSource = BloomCommonSource + """
+    private static readonly string BoxUpFragmentSource = BloomPass("""
         void main()
         {
             finalColor = vec4(box(uv, 0.5), 1.0);
         }
-        """;
+        """);
 
     /// <summary>The image with its glow: tinted, split a little by colour toward the edges, brighter where the lens is dirty.</summary>
-    private const string ApplyFragmentSource = BloomCommonSource + """
+    private static readonly string ApplyFragmentSource = BloomPass("""
         uniform sampler2D _SourceTex;
         uniform sampler2D _LenseTex;
         uniform vec4 _Color;
@@ -197,9 +151,9 @@ public static class EffectShaders
             vec3 dirt = texture(_LenseTex, uv).rgb;
             finalColor = vec4(toGamma(source + glow + glow * dirt * 2.0), 1.0);
         }
-        """;
+        """);
 
-    private const string DebugFragmentSource = BloomCommonSource + """
+    private static readonly string DebugFragmentSource = BloomPass("""
         uniform vec4 _Color;
         uniform float _Intensity;
 
@@ -207,16 +161,12 @@ public static class EffectShaders
         {
             finalColor = vec4(toGamma(box(uv, 0.5) * _Color.rgb * _Intensity), 1.0);
         }
-        """;
+        """);
 
     /// <summary>Darkens the image toward its edges in "_Color" by "_Color"'s alpha: a dark vignette at rest, a red wash for a hit.</summary>
-    private const string BloodFragmentSource = """
-        #version 330
-        in vec2 uv;
-        uniform sampler2D _MainTex;
+    private static readonly string BloodFragmentSource = GlslChunks.Compose(GlslChunks.FullScreenFragmentInterface, """
         uniform vec4 _Color;
         uniform vec4 _ScreenParams;
-        out vec4 finalColor;
         void main()
         {
             vec3 source = texture(_MainTex, uv).rgb;
@@ -224,10 +174,10 @@ public static class EffectShaders
             float edge = smoothstep(0.3, 1.05, length(fromCentre));
             finalColor = vec4(mix(source, _Color.rgb, clamp(_Color.a, 0.0, 1.0) * edge), 1.0);
         }
-        """;
+        """);
 
     /// <summary>The reflecting asphalt: reads "_Color", "_MainTex", "_ReflectionTex" and the global "_ReflectionFactor".</summary>
-    public static readonly Shader Floor = new("Curbside/Reflective Floor", new ShaderPass(MeshVertexSource, FloorFragmentSource));
+    public static readonly Shader Floor = new("Curbside/Reflective Floor", new ShaderPass(GlslChunks.MeshVertex, FloorFragmentSource));
 
     /// <summary>The five passes of <see cref="BloomEffect"/>, in the order of its pass constants.</summary>
     public static readonly Shader Bloom = new(
@@ -240,4 +190,6 @@ public static class EffectShaders
 
     /// <summary>The vignette overlay that <see cref="Blood"/> draws the image through.</summary>
     public static readonly Shader Blood = new("Curbside/Blood", ShaderPass.FullScreen(BloodFragmentSource));
+
+    private static string BloomPass(string main) => GlslChunks.Compose(GlslChunks.FullScreenFragmentInterface, BloomCommonSource, main);
 }

@@ -8,8 +8,8 @@ namespace Curbside.Scenes;
 
 /// <summary>
 /// The interface gallery (<c>--gallery</c>): every widget in each of its states, the tab panel, the
-/// pop-up dialogue, rich text, the icons and running tweens. The band at the bottom of the screen
-/// is left clear for a row of lit 3D shapes.
+/// pop-up dialogue, rich text, the icons and running tweens, with any text that does not fit its
+/// box outlined. The band at the bottom of the screen is left clear for a row of lit 3D shapes.
 /// </summary>
 public sealed class GallerySceneBuilder : ISceneBuilder
 {
@@ -40,6 +40,8 @@ public sealed class GallerySceneBuilder : ISceneBuilder
         Dialogue(Card(canvas, "Dialogue", 3, "POP-UP DIALOGUE"), showcase);
         Icons(Card(canvas, "Icons", new Rect(Margin, RowTwoTop, 1110f, RowTwoHeight), "ICONS"));
         RichTextAndTweens(Card(canvas, "Rich Text", new Rect(Margin + 1110f + Gap, RowTwoTop, 1920f - 2 * Margin - 1110f - Gap, RowTwoHeight), "RICH TEXT & TWEENS"), showcase);
+        // Text that does not fit its box is outlined in red.
+        canvas.SceneObject.AddComponent<TextFitMarker>();
         Shapes(scene);
         yield break;
     }

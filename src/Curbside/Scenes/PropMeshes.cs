@@ -1,4 +1,3 @@
-using System.Numerics;
 using Curbside.Platform.Rendering;
 
 namespace Curbside.Scenes;

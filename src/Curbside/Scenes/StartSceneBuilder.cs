@@ -31,7 +31,7 @@ public sealed class StartSceneBuilder(string firstScene = CustomSceneManager.Mai
         ArgumentNullException.ThrowIfNull(scene);
         var resources = scene.Engine.Resources;
         var defaultRecord = DefaultRecord.Load(resources);
-                var creatives = HouseAdverts.Build(resources.Read<CarTable>(CarTable.File), LevelsResources.Instance!);
+        var creatives = HouseAdverts.Build(resources.Read<CarTable>(CarTable.File), LevelsResources.Instance!);
 
         // First in the scene, so that its creation steps run before any other component reads the record.
         scene.CreateObject(nameof(DataHandler)).AddComponent<DataHandler>(handler =>

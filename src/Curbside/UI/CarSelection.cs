@@ -68,13 +68,13 @@ public sealed class CarSelection : BasePanel
     /// <summary>Cash price of the locked car shown.</summary>
     public int carPrice;
 
-    private int CarIndex;
+    private int carIndex;
 
     /// <summary>The cached component, or the first one found in the loaded scenes.</summary>
     public static new CarSelection? Instance => instance.Get();
 
     /// <summary>Index of the car being shown.</summary>
-    public int ShownCar => CarIndex;
+    public int ShownCar => carIndex;
 
     private static DataHandler Handler => DataHandler.Instance ?? throw new InvalidOperationException("The start scene has no data handler.");
 
@@ -82,7 +82,7 @@ public sealed class CarSelection : BasePanel
     {
         DisableCars();
         SetPicture(index, selectedCarSprite);
-        CarIndex = index;
+        carIndex = index;
         carNumberTxt?.Localize(MenuTexts.CarNumber, index + 1);
         cars[index].SetActive(true);
         carStats?.Show(index, cars[index].Name);
@@ -138,7 +138,7 @@ public sealed class CarSelection : BasePanel
         cars[index].SetActive(true);
     }
 
-    public void Reselect() => SelectCar(CarIndex);
+    public void Reselect() => SelectCar(carIndex);
 
     /// <summary>Hides every car and gives every car button the plain picture.</summary>
     public void DisableCars()
@@ -203,7 +203,7 @@ public sealed class CarSelection : BasePanel
         var handler = Handler;
         var cashId = Statics.Instance!.cashId;
         // The car is looked up before any cash is taken: a car no record names cannot be paid for.
-        var name = cars[CarIndex].Name;
+        var name = cars[carIndex].Name;
         if (handler.GetCarByData(name) is null)
         {
             Platform.Services.Log.Error($"The car {name} cannot be bought: no saved car is named so. No cash was taken.");
@@ -218,8 +218,8 @@ public sealed class CarSelection : BasePanel
         // The decrement reloaded the record: the car is fetched again from the new one.
         handler.GetCarByData(name)!.unlocked = true;
         AnalyticsManager.Instance?.InGameCurrencySpent(name, cashId, carPrice);
-        lockedImages[CarIndex].SetActive(false);
-        SelectCar(CarIndex);
+        lockedImages[carIndex].SetActive(false);
+        SelectCar(carIndex);
         handler.Save();
         handler.Load();
     }
@@ -228,7 +228,7 @@ public sealed class CarSelection : BasePanel
     private void BuyWithAd()
     {
         var ads = AdsPluginScript.Instance!;
-        ads.rewardType = RewardType.car1 + CarIndex;
+        ads.rewardType = RewardType.car1 + carIndex;
         ads.ShowRewardedAd();
     }
 

@@ -1,4 +1,3 @@
-using Curbside.Platform.Scenes;
 using Curbside.Platform.Tests.Support;
 using Curbside.Platform.Timing;
 

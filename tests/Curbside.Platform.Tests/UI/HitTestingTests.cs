@@ -1,6 +1,5 @@
 using System.Numerics;
 using Curbside.Platform.Rendering;
-using Curbside.Platform.Scenes;
 using Curbside.Platform.Tests.Support;
 using Curbside.Platform.UI;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Curbside.Platform.Physics;
-using Curbside.Platform.Scenes;
 using Curbside.Platform.Tests.Support;
 using Curbside.Platform.Vehicles;
 

@@ -1,7 +1,6 @@
 using Curbside.Effects;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Rendering;
-using Curbside.Platform.Scenes;
 using Curbside.Scenes;
 using Curbside.Tests.Support;
 

@@ -8,7 +8,8 @@ public sealed class EffectsWindowTests
     private static int[] Shot(TempFolder data, int quality)
     {
         var shot = data.File($"quality{quality}.png");
-        var result = GameProcess.RunInWindow("--showcase", "--quality", $"{quality}", "--frames", "20", "--screenshot", shot, "--data-dir", data.Path);
+        // The showcase moves nothing: its first frame is its picture.
+        var result = GameProcess.RunInWindow("--showcase", "--quality", $"{quality}", "--frames", "1", "--screenshot", shot, "--data-dir", data.Path);
         Assert.True(result.ExitCode == 0, result.Output + result.Error);
         var (width, height, pixels) = Png.Decode(shot);
         Assert.Equal((1280, 720), (width, height));

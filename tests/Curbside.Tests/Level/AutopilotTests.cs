@@ -1,7 +1,6 @@
 using System.Globalization;
 using Curbside.Data;
 using Curbside.Driving;
-using Curbside.Level;
 using Curbside.Platform.Vehicles;
 using Curbside.Tests.Support;
 

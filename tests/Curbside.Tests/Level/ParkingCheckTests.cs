@@ -1,4 +1,3 @@
-using System.Numerics;
 using Curbside.Level;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Vehicles;

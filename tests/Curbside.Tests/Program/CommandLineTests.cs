@@ -64,7 +64,38 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--fixed-frames")]
+    [InlineData("--fixed-frames", "--frames", "30", "--screenshot", "a.png")]
+    [InlineData("--fixed-frames", "--gallery")]
+    // Headless frames are 1/60 s already, so the flag changes nothing there, and a tool may pass it to every run.
+    [InlineData("--headless", "--fixed-frames", "--frames", "30")]
+    public void Fixed_frames_go_with_any_run(params string[] args)
+    {
+        Assert.True(CommandLine.Parse(args).FixedFrames);
+        Assert.False(CommandLine.Parse(args.Where(arg => arg != "--fixed-frames").ToArray()).FixedFrames);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "10", "--lang", "es", "--frames", "20" }, 20, "es")]
+    [InlineData(new[] { "--lang", "es", "--frames", "5", "--lang", "FR" }, 5, "fr")]
+    public void A_flag_given_again_overrides_its_earlier_value(string[] args, int frames, string language)
+    {
+        var options = CommandLine.Parse(args);
+        Assert.Equal(((int?)frames, language), (options.Frames, options.Language));
+    }
+
+    [Fact]
+    public void A_value_is_taken_as_written_even_where_it_starts_with_an_at_sign() =>
+        Assert.Equal("@home/shot.png", CommandLine.Parse(["--frames", "1", "--screenshot", "@home/shot.png"]).ScreenshotPath);
+
+    [Theory]
     [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("unknown option 'shot.png'", "shot.png")]
+    [InlineData("unknown option '20'", "--frames", "10", "20")]
+    [InlineData("unknown option 'true'", "--headless", "true")]
+    [InlineData("unknown option '--bogus'", "--help", "--bogus")]
+    [InlineData("--frames needs a whole number above 0, not '0'", "--frames", "0", "--frames", "2")]
+    [InlineData("--frames needs a value", "--frames", "--frames", "2")]
     [InlineData("--lang needs one of en, es, fr, de, pt-BR, not 'pt'", "--lang", "pt")]
     [InlineData("--lang needs a value", "--lang")]
     [InlineData("--panel needs one of main, cars, levels, settings, wheel, daily, not 'garage'", "--panel", "garage")]

@@ -85,7 +85,8 @@ public sealed class GameProcessTests
     {
         using var data = new TempFolder();
         var shot = data.File("banner.png");
-        var result = GameProcess.RunInWindow("--frames", "240", "--seed", "1", "--panel", "main", "--screenshot", shot, "--data-dir", data.Path);
+        // The banner comes at frame 139 (2.3 s: requested 2 s after the start, 0.3 s to load), after the loading screen.
+        var result = GameProcess.RunInWindow("--frames", "150", "--quality", "2", "--seed", "1", "--panel", "main", "--screenshot", shot, "--data-dir", data.Path);
 
         Assert.True(result.ExitCode == 0, result.Output + result.Error);
         var (width, _, pixels) = Png.Decode(shot);
@@ -102,7 +103,8 @@ public sealed class GameProcessTests
     {
         using var data = new TempFolder();
         var shot = data.File("cars.png");
-        var result = GameProcess.RunInWindow("--frames", "200", "--seed", "1", "--panel", "cars", "--screenshot", shot, "--data-dir", data.Path);
+        // The loading screen goes at frame 125 and the car selection opens a few frames later.
+        var result = GameProcess.RunInWindow("--frames", "140", "--quality", "2", "--seed", "1", "--panel", "cars", "--screenshot", shot, "--data-dir", data.Path);
 
         Assert.True(result.ExitCode == 0, result.Output + result.Error);
         var (width, _, pixels) = Png.Decode(shot);
@@ -117,18 +119,41 @@ public sealed class GameProcessTests
     {
         using var data = new TempFolder();
         var shot = data.File("level.png");
-        var result = GameProcess.RunInWindow("--level", "0", "--autopilot", "--frames", "260", "--screenshot", shot, "--data-dir", data.Path);
+        // The loading screen goes at frame 139; the autopilot parks, and the pedals go, at frame 927.
+        var result = GameProcess.RunInWindow("--level", "0", "--autopilot", "--frames", "150", "--quality", "2", "--screenshot", shot, "--data-dir", data.Path);
 
         Assert.True(result.ExitCode == 0, result.Output + result.Error);
         var (width, height, pixels) = Png.Decode(shot);
-        int Count(int x0, int y0, int x1, int y1, int colour) =>
-            (from y in Enumerable.Range(y0, y1 - y0) from x in Enumerable.Range(x0, x1 - x0) select pixels[y * width + x]).Count(p => Near(p, colour));
+        List<int> Area(int x0, int y0, int x1, int y1) =>
+            [.. from y in Enumerable.Range(y0, y1 - y0) from x in Enumerable.Range(x0, x1 - x0) select pixels[y * width + x]];
+        int Count(int x0, int y0, int x1, int y1, int colour) => Area(x0, y0, x1, y1).Count(p => Near(p, colour));
         // The gas and brake pedals at the bottom right, in their own colours: the loading screen has gone.
         Assert.True(Count(1120, 490, 1250, 560, 0x3DD68C) > 1000, "no gas pedal");
         Assert.True(Count(975, 530, 1095, 600, 0xFF4D5E) > 1000, "no brake pedal");
-        // The middle of the screen is the lit scene: sky above the horizon, the course below it, many shades.
-        var middle = (from y in Enumerable.Range(150, height / 2) from x in Enumerable.Range(400, 480) select pixels[y * width + x]).ToHashSet();
-        Assert.True(middle.Count > 2000, $"only {middle.Count} colours in the middle");
+        // The middle of the screen is the lit scene: sky above the horizon, the course below it (left
+        // of the car), many shades. Without the effects' glow the scene has some 900 of them.
+        var sky = Area(400, 150, 880, 180);
+        Assert.True(sky.Count(pixel => (pixel & 255) > ((pixel >> 16) & 255) + 20) > sky.Count * 4 / 5, "no sky above the horizon");
+        var course = Area(400, 420, 500, 510);
+        Assert.True(course.Count(Asphalt) > course.Count * 4 / 5, "no course below the horizon");
+        var middle = Area(400, 150, 880, 150 + height / 2).ToHashSet();
+        Assert.True(middle.Count > 600, $"only {middle.Count} colours in the middle");
+    }
+
+    [Fact]
+    public async Task The_same_windowed_run_draws_the_same_picture_pixel_for_pixel()
+    {
+        using var first = new TempFolder();
+        using var second = new TempFolder();
+        // By frame 240 the autopilot is driving, the countdown has run for 1.7 s and the banner has
+        // changed its advert: two runs meet only when each frame is the same 1/60 s.
+        var runs = await Task.WhenAll(new[] { first, second }.Select(data => Task.Run(() => GameProcess.RunInWindow(
+            "--level", "0", "--autopilot", "--seed", "1", "--frames", "240", "--quality", "2", "--screenshot", data.File("shot.png"), "--data-dir", data.Path))));
+
+        Assert.All(runs, run => Assert.True(run.ExitCode == 0, run.Output + run.Error));
+        var (_, _, one) = Png.Decode(first.File("shot.png"));
+        var (_, _, other) = Png.Decode(second.File("shot.png"));
+        Assert.True(one.SequenceEqual(other), $"{one.Zip(other).Count(pair => pair.First != pair.Second)} pixels differ");
     }
 
     [Fact]
@@ -137,6 +162,21 @@ public sealed class GameProcessTests
         var result = GameProcess.Run("--help");
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("--data-dir DIR", result.Output, StringComparison.Ordinal);
+        Assert.Contains("--fixed-frames", result.Output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("Curbside --fi", "--fixed-frames")]
+    [InlineData("Curbside --lang ", "de", "en", "es", "fr", "pt-BR")]
+    [InlineData("Curbside --panel ", "cars", "daily", "levels", "main", "settings", "wheel")]
+    [InlineData("Curbside --level 0 --view ", "chase", "top")]
+    public void A_shell_asking_for_completions_gets_the_flags_and_their_values(string line, params string[] completions)
+    {
+        // What a completion script asks: the [suggest] directive with the cursor's place in the line.
+        var result = GameProcess.Run($"[suggest:{line.Length}]", line);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Equal(completions, result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -144,7 +184,7 @@ public sealed class GameProcessTests
     {
         using var data = new TempFolder();
         var shot = data.File("shot.png");
-        var result = GameProcess.RunInWindow("--frames", "30", "--screenshot", shot, "--data-dir", data.Path);
+        var result = GameProcess.RunInWindow("--frames", "1", "--quality", "2", "--screenshot", shot, "--data-dir", data.Path);
 
         Assert.True(result.ExitCode == 0, result.Output + result.Error);
         Assert.Equal((1280, 720), Png.Size(shot));
@@ -155,7 +195,8 @@ public sealed class GameProcessTests
     {
         using var data = new TempFolder();
         var shot = data.File("gallery.png");
-        var result = GameProcess.RunInWindow("--gallery", "--frames", "90", "--screenshot", shot, "--data-dir", data.Path);
+        // Every card is drawn from the first frame on; only the tweens and the pop-up dialogue move.
+        var result = GameProcess.RunInWindow("--gallery", "--frames", "1", "--quality", "2", "--screenshot", shot, "--data-dir", data.Path);
 
         Assert.True(result.ExitCode == 0, result.Output + result.Error);
         var (width, height, pixels) = Png.Decode(shot);
@@ -166,6 +207,13 @@ public sealed class GameProcessTests
         Assert.True(colours.Count > 1000, $"only {colours.Count} colours");
         Assert.True(pixels.Count(pixel => pixel != background) > pixels.Length / 4, "mostly one colour");
         Assert.Contains(pixels, pixel => Near(pixel, 0xFF6420));
+    }
+
+    /// <summary>A grey of the lit asphalt: the channels within 16 levels of each other, neither dark nor light.</summary>
+    private static bool Asphalt(int pixel)
+    {
+        int red = (pixel >> 16) & 255, green = (pixel >> 8) & 255, blue = pixel & 255;
+        return Math.Max(red, Math.Max(green, blue)) - Math.Min(red, Math.Min(green, blue)) < 16 && green is > 50 and < 170;
     }
 
     private static bool Near(int pixel, int colour) =>

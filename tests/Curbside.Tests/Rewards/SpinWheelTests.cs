@@ -4,7 +4,6 @@ using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
 using Curbside.Platform.Services.Ads;
 using Curbside.Platform.UI;
-using Curbside.Rewards;
 using Curbside.UI;
 
 namespace Curbside.Tests.Rewards;

@@ -74,6 +74,28 @@ public sealed class GalleryTests
     }
 
     [Fact]
+    public void Every_text_of_the_gallery_fits_and_one_made_too_long_is_outlined()
+    {
+        var (folder, host) = Start();
+        using var _ = folder;
+        using var __ = host;
+        var marker = All<TextFitMarker>(host).Single();
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080) })
+        {
+            host.ResizeScreen(width, height);
+            Assert.Empty(host.Engine.UI.FindTextThatDoesNotFit());
+        }
+        Assert.Empty(marker.Marked);
+
+        var name = Named(host, "Car Name").GetComponent<Label>()!;
+        name.Text = "Sportcoupé-Sonderausführung";
+        host.RunFor(0.6f);
+
+        Assert.Equal([name], marker.Marked);
+        Assert.Equal(TextFitMarker.MarkName, name.Transform.GetChild(0).SceneObject.Name);
+    }
+
+    [Fact]
     public void Clicking_a_tab_of_the_gallery_switches_its_page()
     {
         var (folder, host) = Start();

@@ -1,6 +1,5 @@
 using Curbside.Platform.Audio;
 using Curbside.Platform.Rendering;
-using Curbside.Platform.Scenes;
 using Curbside.Scenes;
 using Curbside.Tests.Support;
 using Curbside.Tests.UI;

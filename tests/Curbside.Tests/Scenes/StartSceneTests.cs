@@ -1,10 +1,7 @@
 using Curbside.Ads;
 using Curbside.Data;
-using Curbside.Platform.Hosting;
 using Curbside.Platform.Scenes;
-using Curbside.Platform.Services.Ads;
 using Curbside.Platform.UI;
-using Curbside.Rewards;
 using Curbside.Scenes;
 using Curbside.Tests.Support;
 using Curbside.UI;
@@ -68,7 +65,7 @@ public sealed class StartSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_house_adverts_show_the_cars_a_new_player_lacks_and_every_level()
+    public void The_house_adverts_show_the_cars_a_new_player_lacks_and_every_level_in_the_games_words()
     {
         using var host = GameRun.Start(folder.Path);
         host.Step();
@@ -76,10 +73,13 @@ public sealed class StartSceneTests : IDisposable
         var adverts = host.Engine.Ads.Adverts;
         var cars = host.Engine.Resources.Read<CarTable>(CarTable.File).cars;
         var levels = LevelsResources.Instance!.levels;
-        Assert.Equal(cars.Where(c => !c.bought).Select(c => $"Meet the {c.carName}"), adverts.Where(a => a.Kind == HouseAdvertKind.Car).Select(a => a.Headline));
-        Assert.Equal(levels.Select((l, i) => $"Level {i + 1}: {l.title}"), adverts.Where(a => a.Kind == HouseAdvertKind.Level).Select(a => a.Headline));
+        Assert.Equal(cars.Where(c => !c.bought).Select(c => $"Meet the {c.carName}"), adverts.Where(a => a.Picture == HouseAdverts.PictureOf(HouseAdvertKind.Car)).Select(a => a.Headline));
+        Assert.Equal(levels.Select((l, i) => $"Level {i + 1}: {l.title}"), adverts.Where(a => a.Picture == HouseAdverts.PictureOf(HouseAdvertKind.Level)).Select(a => a.Headline));
         Assert.Contains(adverts, a => a.Body == "Earn 3,000 cash in the levels and drive the Sprout home.");
         Assert.Contains(adverts, a => a.Body == "Park it within 40 seconds and collect 500 cash.");
+        var texts = host.Engine.Ads.Texts;
+        Assert.NotNull(texts);
+        Assert.Equal(("AD", "SPONSORED", "REWARDED: watch to the end for your reward", "PLAY NOW"), (texts.Badge, texts.Sponsored, texts.Rewarded, texts.CallToAction));
     }
 
     [Fact]

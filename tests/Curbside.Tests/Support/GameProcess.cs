@@ -13,17 +13,20 @@ internal static class GameProcess
 
     /// <summary>
     /// Runs the game in a window: under a virtual X server when xvfb-run is installed, else on the
-    /// display the tests run on. Fails with a clear message when there is neither.
+    /// display the tests run on. Fails with a clear message when there is neither. Every frame
+    /// advances the game by 1/60 s (--fixed-frames), so a frame count reaches the same picture
+    /// however fast the machine draws.
     /// </summary>
     public static Result RunInWindow(params string[] args)
     {
+        string[] game = [GameDll, "--fixed-frames", .. args];
         if (OnPath("xvfb-run"))
         {
-            return Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll, .. args]);
+            return Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", .. game]);
         }
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            return Run(args);
+            return Start("dotnet", game);
         }
         throw new InvalidOperationException("Window tests need Xvfb (apt-get install xvfb xauth) or a display; run `bash .ci/run`, which installs it.");
     }

@@ -1,10 +1,8 @@
 using Curbside.Ads;
-using Curbside.Data;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Input;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services.Ads;
-using Curbside.Platform.UI;
 using Curbside.Scenes;
 using Curbside.Tests.Support;
 using Curbside.UI;

@@ -1,7 +1,6 @@
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
-using Curbside.Platform.Tweens;
 using Curbside.Platform.UI;
 using Curbside.Tests.Support;
 using Curbside.UI;

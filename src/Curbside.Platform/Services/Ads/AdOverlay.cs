@@ -89,12 +89,13 @@ public sealed class AdOverlay
         var width = (int)ui.ScreenSize.X;
         var height = (int)ui.ScreenSize.Y;
         ads.CopyVisibleBanners(width, height, banners);
-        if (shown is null && banners.Count == 0)
+        // Adverts load only once the game has supplied its creatives, and its texts come with them.
+        if ((shown is null && banners.Count == 0) || ads.Texts is not { } texts)
         {
             return;
         }
         painter ??= new AdvertPainter(ui);
-        painter.Draw(banners, shown, AdCardLayout.For(width, height), HitTest(pointer, ui.ScreenSize).Target);
+        painter.Draw(banners, shown, AdCardLayout.For(width, height), HitTest(pointer, ui.ScreenSize).Target, texts);
     }
 
     private void Activate(AdOverlayHit hit)

@@ -1,5 +1,4 @@
 using System.Collections.ObjectModel;
-using System.Drawing;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Timing;
 
@@ -7,8 +6,10 @@ namespace Curbside.Platform.Services.Ads;
 
 /// <summary>
 /// The local house-advert service (<see cref="Engine.Ads"/>): banners, interstitial, app-open and
-/// rewarded adverts that promote the game's own cars and levels, with the load, show and event
-/// flow of a mobile ad SDK. Nothing leaves the machine and clicking an advert opens nothing.
+/// rewarded adverts made of the creatives the game supplies (<see cref="SetAdverts"/>), with the
+/// load, show and event flow of a mobile ad SDK. Until the game supplies them every load fails with
+/// no fill, as an advert network without inventory would. Nothing leaves the machine and clicking
+/// an advert opens nothing.
 /// </summary>
 /// <remarks>
 /// <para>Threading. Every completion and event is raised on the service's own thread, never on the
@@ -21,8 +22,8 @@ namespace Curbside.Platform.Services.Ads;
 /// the close button appears <see cref="CloseButtonDelaySeconds"/> of real time after a full-screen
 /// advert opens; real time is the frames' unscaled time, so headless runs repeat exactly. Each
 /// frame starts by raising what became due, and waits for those handlers before it goes on.</para>
-/// <para>Presentation. A renderer reads <see cref="FullScreen"/> and <see cref="CopyVisibleBanners"/>
-/// and reports the viewer's actions with <see cref="Close"/>, <see cref="Click"/> and
+/// <para>Presentation. A renderer reads <see cref="FullScreen"/>, <see cref="CopyVisibleBanners"/> and
+/// <see cref="Texts"/> and reports the viewer's actions with <see cref="Close"/>, <see cref="Click"/> and
 /// <see cref="ClickBanner"/>. While a full-screen advert is on screen and
 /// <see cref="PauseGameWhileFullScreen"/> is set, the game's frames are suspended.</para>
 /// </remarks>
@@ -60,7 +61,8 @@ public sealed class AdService
     private readonly List<BannerView> banners = [];
     private List<Action> outbox = [];
     private List<Action> sending = [];
-    private ReadOnlyCollection<HouseAdvert> adverts = Array.AsReadOnly([.. DefaultAdverts()]);
+    private ReadOnlyCollection<HouseAdvert> adverts = ReadOnlyCollection<HouseAdvert>.Empty;
+    private AdvertTexts? texts;
     private OnScreenAdvert? onScreen;
     private volatile bool pauseGameWhileFullScreen;
     private double realTime;
@@ -85,7 +87,7 @@ public sealed class AdService
         set => pauseGameWhileFullScreen = value;
     }
 
-    /// <summary>The creatives adverts are chosen from; a few generic ones until the game supplies its own.</summary>
+    /// <summary>The creatives adverts are chosen from; none until the game supplies its own.</summary>
     public IReadOnlyList<HouseAdvert> Adverts
     {
         get
@@ -93,6 +95,18 @@ public sealed class AdService
             lock (gate)
             {
                 return adverts;
+            }
+        }
+    }
+
+    /// <summary>The words drawn on every advert, supplied with the creatives; null until then, when no advert can show.</summary>
+    public AdvertTexts? Texts
+    {
+        get
+        {
+            lock (gate)
+            {
+                return texts;
             }
         }
     }
@@ -130,10 +144,14 @@ public sealed class AdService
         Raise(onInitialized);
     }
 
-    /// <summary>The game's own creatives (its cars and levels), used by every load from now on.</summary>
-    public void SetAdverts(IEnumerable<HouseAdvert> creatives)
+    /// <summary>
+    /// The game's own creatives, used by every load from now on, and the words drawn around them;
+    /// supplied again when the game's language changes. Adverts already loaded keep their creative.
+    /// </summary>
+    public void SetAdverts(IEnumerable<HouseAdvert> creatives, AdvertTexts texts)
     {
         ArgumentNullException.ThrowIfNull(creatives);
+        ArgumentNullException.ThrowIfNull(texts);
         HouseAdvert[] copy = [.. creatives];
         if (copy.Length == 0 || Array.Exists(copy, static a => a is null))
         {
@@ -142,6 +160,7 @@ public sealed class AdService
         lock (gate)
         {
             adverts = Array.AsReadOnly(copy);
+            this.texts = texts;
         }
     }
 
@@ -359,7 +378,7 @@ public sealed class AdService
         loads.RemoveRange(0, due);
         foreach (var load in completing)
         {
-            if (Fails())
+            if (adverts.Count == 0 || Fails())
             {
                 load.Target.FailLoad(new AdError(AdErrorCode.NoFill, $"No fill: no house advert was available for unit {load.UnitId}."));
             }
@@ -374,12 +393,4 @@ public sealed class AdService
 
     /// <summary>Rolls the failure rate on the main thread, where the engine's random source lives.</summary>
     private bool Fails() => failureRate >= 1f || (failureRate > 0f && random.Value() < failureRate);
-
-    private static IEnumerable<HouseAdvert> DefaultAdverts()
-    {
-        yield return new HouseAdvert("New cars in the showroom", "Earn cash in every level and drive one home.", Color.FromArgb(95, 209, 196), HouseAdvertKind.Car);
-        yield return new HouseAdvert("Can you park them all?", "Tighter bays and trickier turns wait in the next levels.", Color.FromArgb(255, 179, 71), HouseAdvertKind.Level);
-        yield return new HouseAdvert("Faster, louder, shinier", "Unlock a sports car and take it through the car park.", Color.FromArgb(229, 83, 83), HouseAdvertKind.Car);
-        yield return new HouseAdvert("Beat the clock", "Park before the countdown runs out and collect the cash.", Color.FromArgb(106, 160, 255), HouseAdvertKind.Level);
-    }
 }

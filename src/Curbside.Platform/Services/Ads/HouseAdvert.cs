@@ -1,18 +1,19 @@
-using System.Drawing;
+using Curbside.Platform.UI;
+using Color = System.Drawing.Color;
 
 namespace Curbside.Platform.Services.Ads;
 
-/// <summary>One creative of the house-advert service: a headline, a body line, an accent colour, and whether it promotes a car or a level.</summary>
+/// <summary>One creative of the house-advert service, as the game words it: a headline, a body line, an accent colour and the icon its picture shows.</summary>
 public sealed class HouseAdvert
 {
-    public HouseAdvert(string headline, string body, Color accent, HouseAdvertKind kind)
+    public HouseAdvert(string headline, string body, Color accent, IconGlyph picture)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(headline);
         ArgumentException.ThrowIfNullOrWhiteSpace(body);
         Headline = headline;
         Body = body;
         Accent = accent;
-        Kind = kind;
+        Picture = picture;
     }
 
     public string Headline { get; }
@@ -21,7 +22,7 @@ public sealed class HouseAdvert
 
     public Color Accent { get; }
 
-    public HouseAdvertKind Kind { get; }
+    public IconGlyph Picture { get; }
 
     public override string ToString() => Headline;
 }

@@ -18,5 +18,5 @@ public sealed class ResponseInfo
     public HouseAdvert Advert { get; }
 
     public override string ToString() =>
-        $"House advert \"{Advert.Headline}\" ({Advert.Kind.ToString().ToLowerInvariant()}) for unit {UnitId}, response {ResponseId}";
+        $"House advert \"{Advert.Headline}\" for unit {UnitId}, response {ResponseId}";
 }

@@ -1,6 +1,7 @@
 using System.Drawing;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Services.Ads;
+using Curbside.Platform.UI;
 
 namespace Curbside.Platform.Tests.Services.Ads;
 
@@ -134,32 +135,53 @@ public sealed class AdLoadingTests
     [Fact]
     public void Adverts_are_chosen_from_the_games_creatives_in_an_order_the_seed_repeats()
     {
-        HouseAdvert[] creatives =
-        [
-            new("The Roadster", "Now in the showroom.", Color.Red, HouseAdvertKind.Car),
-            new("Level 12: the tight garage", "Reverse into the last free bay.", Color.Blue, HouseAdvertKind.Level),
-            new("The Pickup", "Big, slow, and very hard to park.", Color.Green, HouseAdvertKind.Car),
-        ];
-
         List<HouseAdvert> Picks(int seed)
         {
             using var test = AdTestHost.Start(seed: seed);
-            test.Ads.SetAdverts(creatives);
             return [.. Enumerable.Range(0, 12).Select(_ => test.LoadFullScreen(AdFormat.Interstitial).GetResponseInfo()!.Advert)];
         }
 
         var first = Picks(seed: 7);
-        Assert.All(first, advert => Assert.Contains(advert, creatives));
+        Assert.All(first, advert => Assert.Contains(advert, TestAdverts.Creatives));
         Assert.True(first.Distinct().Count() > 1, "Every load picked the same creative.");
         Assert.Equal(first, Picks(seed: 7));
     }
 
+    [Theory]
+    [MemberData(nameof(Formats))]
+    public void Before_the_game_supplies_its_creatives_every_load_fails_with_no_fill(AdFormat format)
+    {
+        using var test = AdTestHost.Start(withCreatives: false);
+        Assert.Empty(test.Ads.Adverts);
+        Assert.Null(test.Ads.Texts);
+        var outcome = StartLoad(format);
+
+        test.Step();
+        var (response, error) = Assert.NotNull(outcome());
+        Assert.Null(response);
+        Assert.NotNull(error);
+        Assert.Equal(AdErrorCode.NoFill, error.Code);
+
+        test.Ads.SetAdverts(TestAdverts.Creatives, TestAdverts.Texts);
+        outcome = StartLoad(format);
+        test.Step();
+        var (supplied, noError) = Assert.NotNull(outcome());
+        Assert.Null(noError);
+        Assert.Contains(supplied!.Advert, TestAdverts.Creatives);
+        Assert.Same(TestAdverts.Texts, test.Ads.Texts);
+    }
+
     [Fact]
-    public void The_game_cannot_leave_the_service_without_creatives()
+    public void The_game_cannot_leave_the_service_without_creatives_or_texts()
     {
         using var test = AdTestHost.Start();
-        Assert.Throws<ArgumentException>(() => test.Ads.SetAdverts([]));
-        Assert.NotEmpty(test.Ads.Adverts);
+        HouseAdvert[] others = [new("Another creative", "Another body line.", Color.White, IconGlyph.Car)];
+
+        Assert.Throws<ArgumentException>(() => test.Ads.SetAdverts([], TestAdverts.Texts));
+        Assert.Throws<ArgumentNullException>(() => test.Ads.SetAdverts(others, null!));
+
+        Assert.Equal(TestAdverts.Creatives, test.Ads.Adverts);
+        Assert.Same(TestAdverts.Texts, test.Ads.Texts);
     }
 
     [Theory]

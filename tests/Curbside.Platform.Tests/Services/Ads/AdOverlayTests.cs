@@ -2,7 +2,6 @@ using System.Numerics;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Input;
 using Curbside.Platform.Rendering;
-using Curbside.Platform.Scenes;
 using Curbside.Platform.Services.Ads;
 using Curbside.Platform.Tests.Support;
 using Curbside.Platform.UI;
@@ -25,6 +24,7 @@ public sealed class AdOverlayTests : IDisposable
         host = HeadlessHost.Start(new HostOptions { DataDirectory = folder.Path, Seed = 1, AdLoadLatencySeconds = 0f, Game = new InterfaceGame(this) });
         host.Engine.Input.AddDevice(mouse);
         host.Engine.Ads.PauseGameWhileFullScreen = true;
+        host.Engine.Ads.SetAdverts(TestAdverts.Creatives, TestAdverts.Texts);
         host.Step();
     }
 

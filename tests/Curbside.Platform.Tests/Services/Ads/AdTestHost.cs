@@ -5,7 +5,10 @@ using Curbside.Platform.Tests.Support;
 
 namespace Curbside.Platform.Tests.Services.Ads;
 
-/// <summary>A headless host with advert options and one scene whose <see cref="GameActivity"/> counts the game's frames.</summary>
+/// <summary>
+/// A headless host with advert options and one scene whose <see cref="GameActivity"/> counts the
+/// game's frames; the service has the <see cref="TestAdverts"/> unless told to start without creatives.
+/// </summary>
 internal sealed class AdTestHost : IDisposable
 {
     private readonly TempFolder folder;
@@ -28,7 +31,7 @@ internal sealed class AdTestHost : IDisposable
 
     public int MainThreadId { get; }
 
-    public static AdTestHost Start(float latency = 0f, float failureRate = 0f, int seed = 1)
+    public static AdTestHost Start(float latency = 0f, float failureRate = 0f, int seed = 1, bool withCreatives = true)
     {
         var folder = new TempFolder();
         GameActivity? activity = null;
@@ -40,6 +43,10 @@ internal sealed class AdTestHost : IDisposable
             AdFailureRate = failureRate,
             Game = new ActivityGame(new SceneBuilder("Main", scene => activity = scene.CreateObject("game").AddComponent<GameActivity>())),
         });
+        if (withCreatives)
+        {
+            host.Engine.Ads.SetAdverts(TestAdverts.Creatives, TestAdverts.Texts);
+        }
         host.Step();
         return new AdTestHost(folder, host, activity!);
     }

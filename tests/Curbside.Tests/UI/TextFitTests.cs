@@ -1,0 +1,256 @@
+using Curbside.Data;
+using Curbside.Level;
+using Curbside.Platform.Hosting;
+using Curbside.Platform.Input;
+using Curbside.Platform.Scenes;
+using Curbside.Platform.Services.Localization;
+using Curbside.Platform.UI;
+using Curbside.Platform.Services.Ads;
+using Curbside.Rewards;
+using Curbside.Scenes;
+using Curbside.Tests.Support;
+using Curbside.UI;
+
+namespace Curbside.Tests.UI;
+
+/// <summary>
+/// Every panel of every scene, in each interface language, at 1280 × 720 and 1920 × 1080: no shown
+/// text may run past its box or have a word broken between letters, as the window would draw it.
+/// </summary>
+public sealed class TextFitTests : IDisposable
+{
+    /// <summary>
+    /// The texts that do not fit today, until the panels are laid out afresh: each is a language, a
+    /// window size, the label's path and its text. A text that does not fit and is not listed fails
+    /// the walk, and so does a listed one that fits now (take it out): the list only shrinks. Empty it.
+    /// </summary>
+    private static readonly TextFitKey[] KnownMisfitsToFix =
+    [
+        // The daily reward's entry: the word is longer than the button's label is wide, and breaks.
+        new("de", "1280x720", "MainMenuCanvas/Main Menu Panel/DailyRewardButton/Label", "TAGESBELOHNUNG"),
+        new("de", "1920x1080", "MainMenuCanvas/Main Menu Panel/DailyRewardButton/Label", "TAGESBELOHNUNG"),
+        // The wheel's hint takes four lines where its box holds three.
+        new("de", "1280x720", "MainMenuCanvas/Spin Wheel Panel/Wheel Card/Wheel Hint", "Bleib auf einem Preis stehen, und er gehört dir: Geld, Gold, Drehungen, Wiederbelebungen oder ein neues Auto."),
+        new("de", "1920x1080", "MainMenuCanvas/Spin Wheel Panel/Wheel Card/Wheel Hint", "Bleib auf einem Preis stehen, und er gehört dir: Geld, Gold, Drehungen, Wiederbelebungen oder ein neues Auto."),
+        // The counters' + buttons: the label, inset in its 56 px button, is narrower than the + at 40 px.
+        new("en", "1280x720", "MainMenuCanvas/Top Bar/Cash Counter/FreeCashButton/Label", "+"),
+        new("en", "1920x1080", "MainMenuCanvas/Top Bar/Cash Counter/FreeCashButton/Label", "+"),
+        new("es", "1280x720", "MainMenuCanvas/Top Bar/Cash Counter/FreeCashButton/Label", "+"),
+        new("es", "1920x1080", "MainMenuCanvas/Top Bar/Cash Counter/FreeCashButton/Label", "+"),
+        new("fr", "1280x720", "MainMenuCanvas/Top Bar/Cash Counter/FreeCashButton/Label", "+"),
+        new("fr", "1920x1080", "MainMenuCanvas/Top Bar/Cash Counter/FreeCashButton/Label", "+"),
+        new("de", "1280x720", "MainMenuCanvas/Top Bar/Cash Counter/FreeCashButton/Label", "+"),
+        new("de", "1920x1080", "MainMenuCanvas/Top Bar/Cash Counter/FreeCashButton/Label", "+"),
+        new("pt-BR", "1280x720", "MainMenuCanvas/Top Bar/Cash Counter/FreeCashButton/Label", "+"),
+        new("pt-BR", "1920x1080", "MainMenuCanvas/Top Bar/Cash Counter/FreeCashButton/Label", "+"),
+        new("en", "1280x720", "MainMenuCanvas/Top Bar/Gold Counter/FreeGoldButton/Label", "+"),
+        new("en", "1920x1080", "MainMenuCanvas/Top Bar/Gold Counter/FreeGoldButton/Label", "+"),
+        new("es", "1280x720", "MainMenuCanvas/Top Bar/Gold Counter/FreeGoldButton/Label", "+"),
+        new("es", "1920x1080", "MainMenuCanvas/Top Bar/Gold Counter/FreeGoldButton/Label", "+"),
+        new("fr", "1280x720", "MainMenuCanvas/Top Bar/Gold Counter/FreeGoldButton/Label", "+"),
+        new("fr", "1920x1080", "MainMenuCanvas/Top Bar/Gold Counter/FreeGoldButton/Label", "+"),
+        new("de", "1280x720", "MainMenuCanvas/Top Bar/Gold Counter/FreeGoldButton/Label", "+"),
+        new("de", "1920x1080", "MainMenuCanvas/Top Bar/Gold Counter/FreeGoldButton/Label", "+"),
+        new("pt-BR", "1280x720", "MainMenuCanvas/Top Bar/Gold Counter/FreeGoldButton/Label", "+"),
+        new("pt-BR", "1920x1080", "MainMenuCanvas/Top Bar/Gold Counter/FreeGoldButton/Label", "+"),
+        // The reward popup's sentence for a won revive takes two lines where its box holds one.
+        new("de", "1280x720", "PersistenceCanvas/RewardPanel/RewardCard/RewardAmount", "Du hast 1 Wiederbelebungen gewonnen"),
+        new("de", "1920x1080", "PersistenceCanvas/RewardPanel/RewardCard/RewardAmount", "Du hast 1 Wiederbelebungen gewonnen"),
+    ];
+
+    private readonly TempFolder folder = new();
+
+    public static TheoryData<string> Languages => [.. InterfaceLanguages.Codes];
+
+    public void Dispose() => folder.Dispose();
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_text_of_the_menu_fits_its_box(string language)
+    {
+        using var host = MenuRun.Start(folder.Path, new CurbsideGame { StartLanguage = language });
+        var walk = new TextFitWalk(host, language, CustomSceneManager.MainMenu);
+        walk.Look("the main menu");
+
+        Open(host, "CarsButton");
+        walk.Look("the car selection, car 1");
+        for (var car = 2; car <= CarSelection.Instance!.cars.Length; car++)
+        {
+            Open(host, "CarButton" + car);
+            walk.Look($"the car selection, car {car}");
+        }
+        Cash(host, 0);
+        Open(host, "CarButton2");
+        Open(host, "BuyCarButton");
+        walk.Look("the notice that the cash is not enough");
+        Open(host, "NotEnoughCashOkButton");
+        Open(host, "CarsBackButton");
+
+        Open(host, "LevelsButton");
+        walk.Look("the level selection");
+        Open(host, "LevelsBackButton");
+
+        Open(host, "SettingsButton");
+        walk.Look("the settings");
+        Open(host, "WheelTab");
+        walk.Look("the settings, steering wheel tab");
+        Open(host, "ArrowsTab");
+        walk.Look("the settings, arrow buttons tab");
+        Open(host, "SettingsBackButton");
+
+        Open(host, "LuckyWheelButton");
+        walk.Look("the lucky wheel");
+        GameRun.Handler.IncrementData(Statics.Instance!.spinId, 3);
+        host.RunFor(1f);
+        walk.Look("the lucky wheel with saved spins");
+        Open(host, "Spin Button");
+        walk.Look("the lucky wheel's notice that the cash is not enough");
+        Open(host, "Notice OK Button");
+        Cash(host, 2500);
+        Open(host, "Saved Spin Button");
+        walk.Look("the lucky wheel turning");
+        // The prize's popup belongs to the start scene, whose walk shows every prize.
+        Assert.True(host.RunUntil(() => RewardPanel.Instance?.SceneObject.ActiveInHierarchy == true, 15f), "the wheel's prize did not show");
+        host.RunFor(1f);
+        Open(host, "RewardCloseButton");
+        walk.Look("the lucky wheel, stopped");
+        Open(host, "Close Wheel Button");
+
+        Open(host, "DailyRewardButton");
+        walk.Look("the daily reward, to claim");
+        Open(host, "Claim Daily Button");
+        Open(host, "RewardCloseButton");
+        walk.Look("the daily reward, claimed");
+        Open(host, "Close Daily Button");
+
+        host.Input.Press(Key.LeftControl);
+        host.Input.Press(Key.LeftShift);
+        host.Input.Tap(Key.D);
+        host.RunFor(1f);
+        host.Input.Release(Key.LeftShift);
+        host.Input.Release(Key.LeftControl);
+        walk.Look("the developer panel");
+
+        Verify(walk);
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_text_of_the_start_scene_fits_its_box(string language)
+    {
+        using var host = GameRun.Start(folder.Path, new CurbsideGame { StartLanguage = language });
+        var walk = new TextFitWalk(host, language, StartSceneBuilder.SceneName);
+        Assert.True(host.RunUntil(() => PersistenceCanvas.Instance?.loadingScreen?.ActiveSelf == true, 5f), "the loading screen did not show");
+        var tip = Find.First<LoadingTip>()!;
+        foreach (var key in tip.tips)
+        {
+            tip.label!.Localize(key);
+            walk.Look($"the loading screen, {key}");
+        }
+
+        Assert.True(host.RunUntil(() => MenuRun.IsUp(host), 10f), "the menu did not come up");
+        host.Step();
+        if (host.Engine.Ads.FullScreen is not null)
+        {
+            Assert.True(host.WatchAdvertToClose());
+        }
+        foreach (var prize in SpinWheelPanelBuilder.LoadPrizes())
+        {
+            PersistenceCanvas.Instance!.ShowReward(prize);
+            host.RunFor(1.5f);
+            walk.Look($"the reward popup, {prize.itemID}");
+            Open(host, "RewardCloseButton");
+        }
+
+        Verify(walk);
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_text_of_the_driving_scene_fits_its_box(string language)
+    {
+        using var host = GameRun.Start(folder.Path, new CurbsideGame { StartLevel = 0, StartLanguage = language });
+        var walk = new TextFitWalk(host, language, CustomSceneManager.ParkingScene);
+        Assert.True(host.RunUntil(() => ParkingArea.Instance?.carController is not null && PersistenceCanvas.Instance?.loadingScreen?.ActiveSelf == false, 15f), "the driving scene did not come up");
+        host.RunFor(1f);
+        walk.Look("the driving screen before the engine starts");
+        host.Input.Tap(Key.E);
+        host.RunFor(1f);
+        walk.Look("the driving screen");
+        // Each level's title takes the title line in its turn.
+        var title = DrivingScene.Named(PlayerCanvas.Instance!.Transform, "Course Title").SceneObject.GetComponent<Label>()!;
+        foreach (var level in LevelsResources.Instance!.levels)
+        {
+            title.Text = level.title ?? "";
+            walk.Look($"the driving screen of \"{level.title}\"");
+        }
+
+        Open(host, "PauseButton");
+        walk.Look("the pause panel");
+        Open(host, "ResumeButton");
+
+        Curbside.Level.Timer.Instance!.timeForGameplay = 0.05f;
+        Assert.True(host.RunUntil(() => PlayerCanvas.Instance!.levelFail!.ActiveSelf, 2f), "the time did not run out");
+        host.RunFor(1.5f);
+        walk.Look("the level failed on time, with a revive");
+        Open(host, "ReviveButton");
+
+        PlayerCanvas.Instance!.OnHit();
+        LevelFailed.Instance!.OnLevelFail();
+        host.RunFor(1.5f);
+        walk.Look("the level failed by a crash, without a revive");
+
+        // The level starts again in race mode and with the steering wheel, as the settings would leave them.
+        GameRun.Handler.data.isRace = true;
+        GameRun.Handler.isSteering = true;
+        var failed = GameManager.Instance;
+        host.Input.Click("FailedRestartButton");
+        if (host.Engine.Ads.FullScreen is not null)
+        {
+            Assert.True(host.WatchAdvertToClose());
+        }
+        Assert.True(host.RunUntil(() => GameManager.Instance is { } next && next != failed && ParkingArea.Instance?.carController is not null && PersistenceCanvas.Instance?.loadingScreen?.ActiveSelf == false, 15f), "the level did not start again");
+        host.RunFor(1f);
+        walk.Look("the driving screen in race mode with the steering wheel, before the engine starts");
+        host.Input.Tap(Key.E);
+        host.RunFor(1.5f);
+        walk.Look("the driving screen in race mode with the steering wheel");
+        // As the bay shows them while the car stands in it.
+        PlayerCanvas.Instance!.CheckParkingSlider(true, 0.75f);
+        PlayerCanvas.Instance.parkingArroww!.SetActive(true);
+        host.Step();
+        walk.Look("the driving screen while parking");
+
+        PlayerCanvas.Instance!.OnComplete_b();
+        host.RunFor(1.5f);
+        walk.Look("the level complete panel");
+
+        Verify(walk);
+    }
+
+    /// <summary>Clicks and lets the panels settle.</summary>
+    private static void Open(HeadlessHost host, string name)
+    {
+        host.Input.Click(name);
+        host.RunFor(1f);
+    }
+
+    private static void Cash(HeadlessHost host, int amount)
+    {
+        var handler = GameRun.Handler;
+        handler.DecrementData("cash", int.MaxValue);
+        handler.IncrementData("cash", amount);
+        host.Step();
+    }
+
+    /// <summary>Fails on every text the walk found that is not a known misfit, and on every known misfit of its scene and language it no longer found.</summary>
+    private static void Verify(TextFitWalk walk)
+    {
+        var known = KnownMisfitsToFix.Where(key => key.Language == walk.Language && walk.Covers(key.Path)).ToHashSet();
+        var unexpected = walk.Found.Where(pair => !known.Contains(pair.Key)).Select(pair => $"{pair.Key} {pair.Value}").ToList();
+        var fitting = known.Where(key => !walk.Found.ContainsKey(key)).Select(key => key.ToString()).ToList();
+        Assert.True(unexpected.Count == 0 && fitting.Count == 0,
+            (unexpected.Count == 0 ? "" : "Texts that do not fit:\n" + string.Join("\n", unexpected) + "\n")
+            + (fitting.Count == 0 ? "" : $"Texts that fit now; take them out of {nameof(KnownMisfitsToFix)}:\n" + string.Join("\n", fitting)));
+    }
+}
