@@ -219,7 +219,8 @@ public static class SpinWheelPanelBuilder
         hint.Localize(MenuTexts.WheelHint);
         hint.Color = UiPalette.TextMuted;
         hint.VerticalAlignment = TextVerticalAlign.Top;
-        column.Space(20f).Add(hint.Rect, 130f);
+        // Four lines: some languages say it at length.
+        column.Space(20f).Add(hint.Rect, 150f);
 
         // The paid and saved spins, switched off together while a turn runs.
         var controls = Widgets.Group(card, "Spin Controls");

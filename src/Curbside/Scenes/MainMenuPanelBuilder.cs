@@ -12,7 +12,8 @@ namespace Curbside.Scenes;
 internal static class MainMenuPanelBuilder
 {
     private const float EntryHeight = 76f;
-    private static readonly Vector2 PopUpSize = new(330f, 96f);
+    // Wide enough for the longest one-word name, German's daily reward.
+    private static readonly Vector2 PopUpSize = new(400f, 96f);
     private static readonly Vector2 CounterSize = new(300f, 76f);
 
     public static void Fill(MainMenu menu, BasePanel cars, LevelSelection levels, BasePanel settings, BasePanel wheel, BasePanel daily)
@@ -102,7 +103,10 @@ internal static class MainMenuPanelBuilder
         row.Add(amount.Rect, 146f);
         var more = Widgets.Button(pill.Transform, moreName, "+");
         row.Add(more.Rect, 56f, 56f);
-        MenuWidgets.LabelOf(more).FontSize = 40f;
+        // The + is wider than a text button's insets leave room for.
+        var plus = MenuWidgets.LabelOf(more);
+        plus.FontSize = 40f;
+        plus.Rect.Stretch();
         more.OnClick.AddPersistentListener(recordKind);
         more.OnClick.AddPersistentListener(() => AdsPluginScript.Instance?.ShowRewardedAd());
         return amount;

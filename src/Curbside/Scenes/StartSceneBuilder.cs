@@ -101,7 +101,8 @@ public sealed class StartSceneBuilder(string firstScene = CustomSceneManager.Mai
         // A third of its shown size: the appearance sequence scales it by three.
         AboutPicturePoint(icon.Rect, 150f / RewardPanel.IconShownScale);
         var amount = Widgets.Label(card, "RewardAmount", "", 42f, TextAlign.Center, bold: true);
-        amount.Rect.AnchorTo(Edge.Top, new Vector2(680f, 100f), 380f);
+        // Two lines for the longer sentences.
+        amount.Rect.AnchorTo(Edge.Top, new Vector2(680f, 112f), 376f);
         var close = Widgets.Button(card, "RewardCloseButton", "");
         close.SceneObject.GetComponentInChildren<Label>()!.Localize(MenuTexts.Close);
         close.Rect.AnchorTo(Edge.Bottom, new Vector2(320f, 88f), 32f);

@@ -19,45 +19,6 @@ namespace Curbside.Tests.UI;
 /// </summary>
 public sealed class TextFitTests : IDisposable
 {
-    /// <summary>
-    /// The texts that do not fit today, until the panels are laid out afresh: each is a language, a
-    /// window size, the label's path and its text. A text that does not fit and is not listed fails
-    /// the walk, and so does a listed one that fits now (take it out): the list only shrinks. Empty it.
-    /// </summary>
-    private static readonly TextFitKey[] KnownMisfitsToFix =
-    [
-        // The daily reward's entry: the word is longer than the button's label is wide, and breaks.
-        new("de", "1280x720", "MainMenuCanvas/Main Menu Panel/DailyRewardButton/Label", "TAGESBELOHNUNG"),
-        new("de", "1920x1080", "MainMenuCanvas/Main Menu Panel/DailyRewardButton/Label", "TAGESBELOHNUNG"),
-        // The wheel's hint takes four lines where its box holds three.
-        new("de", "1280x720", "MainMenuCanvas/Spin Wheel Panel/Wheel Card/Wheel Hint", "Bleib auf einem Preis stehen, und er gehört dir: Geld, Gold, Drehungen, Wiederbelebungen oder ein neues Auto."),
-        new("de", "1920x1080", "MainMenuCanvas/Spin Wheel Panel/Wheel Card/Wheel Hint", "Bleib auf einem Preis stehen, und er gehört dir: Geld, Gold, Drehungen, Wiederbelebungen oder ein neues Auto."),
-        // The counters' + buttons: the label, inset in its 56 px button, is narrower than the + at 40 px.
-        new("en", "1280x720", "MainMenuCanvas/Top Bar/Cash Counter/FreeCashButton/Label", "+"),
-        new("en", "1920x1080", "MainMenuCanvas/Top Bar/Cash Counter/FreeCashButton/Label", "+"),
-        new("es", "1280x720", "MainMenuCanvas/Top Bar/Cash Counter/FreeCashButton/Label", "+"),
-        new("es", "1920x1080", "MainMenuCanvas/Top Bar/Cash Counter/FreeCashButton/Label", "+"),
-        new("fr", "1280x720", "MainMenuCanvas/Top Bar/Cash Counter/FreeCashButton/Label", "+"),
-        new("fr", "1920x1080", "MainMenuCanvas/Top Bar/Cash Counter/FreeCashButton/Label", "+"),
-        new("de", "1280x720", "MainMenuCanvas/Top Bar/Cash Counter/FreeCashButton/Label", "+"),
-        new("de", "1920x1080", "MainMenuCanvas/Top Bar/Cash Counter/FreeCashButton/Label", "+"),
-        new("pt-BR", "1280x720", "MainMenuCanvas/Top Bar/Cash Counter/FreeCashButton/Label", "+"),
-        new("pt-BR", "1920x1080", "MainMenuCanvas/Top Bar/Cash Counter/FreeCashButton/Label", "+"),
-        new("en", "1280x720", "MainMenuCanvas/Top Bar/Gold Counter/FreeGoldButton/Label", "+"),
-        new("en", "1920x1080", "MainMenuCanvas/Top Bar/Gold Counter/FreeGoldButton/Label", "+"),
-        new("es", "1280x720", "MainMenuCanvas/Top Bar/Gold Counter/FreeGoldButton/Label", "+"),
-        new("es", "1920x1080", "MainMenuCanvas/Top Bar/Gold Counter/FreeGoldButton/Label", "+"),
-        new("fr", "1280x720", "MainMenuCanvas/Top Bar/Gold Counter/FreeGoldButton/Label", "+"),
-        new("fr", "1920x1080", "MainMenuCanvas/Top Bar/Gold Counter/FreeGoldButton/Label", "+"),
-        new("de", "1280x720", "MainMenuCanvas/Top Bar/Gold Counter/FreeGoldButton/Label", "+"),
-        new("de", "1920x1080", "MainMenuCanvas/Top Bar/Gold Counter/FreeGoldButton/Label", "+"),
-        new("pt-BR", "1280x720", "MainMenuCanvas/Top Bar/Gold Counter/FreeGoldButton/Label", "+"),
-        new("pt-BR", "1920x1080", "MainMenuCanvas/Top Bar/Gold Counter/FreeGoldButton/Label", "+"),
-        // The reward popup's sentence for a won revive takes two lines where its box holds one.
-        new("de", "1280x720", "PersistenceCanvas/RewardPanel/RewardCard/RewardAmount", "Du hast 1 Wiederbelebungen gewonnen"),
-        new("de", "1920x1080", "PersistenceCanvas/RewardPanel/RewardCard/RewardAmount", "Du hast 1 Wiederbelebungen gewonnen"),
-    ];
-
     private readonly TempFolder folder = new();
 
     public static TheoryData<string> Languages => [.. InterfaceLanguages.Codes];
@@ -243,14 +204,7 @@ public sealed class TextFitTests : IDisposable
         host.Step();
     }
 
-    /// <summary>Fails on every text the walk found that is not a known misfit, and on every known misfit of its scene and language it no longer found.</summary>
-    private static void Verify(TextFitWalk walk)
-    {
-        var known = KnownMisfitsToFix.Where(key => key.Language == walk.Language && walk.Covers(key.Path)).ToHashSet();
-        var unexpected = walk.Found.Where(pair => !known.Contains(pair.Key)).Select(pair => $"{pair.Key} {pair.Value}").ToList();
-        var fitting = known.Where(key => !walk.Found.ContainsKey(key)).Select(key => key.ToString()).ToList();
-        Assert.True(unexpected.Count == 0 && fitting.Count == 0,
-            (unexpected.Count == 0 ? "" : "Texts that do not fit:\n" + string.Join("\n", unexpected) + "\n")
-            + (fitting.Count == 0 ? "" : $"Texts that fit now; take them out of {nameof(KnownMisfitsToFix)}:\n" + string.Join("\n", fitting)));
-    }
+    /// <summary>Fails on every text the walk found that does not fit, with where it showed and why.</summary>
+    private static void Verify(TextFitWalk walk) =>
+        Assert.True(walk.Found.Count == 0, "Texts that do not fit:\n" + string.Join("\n", walk.Found.Select(pair => $"{pair.Key} {pair.Value}")));
 }

@@ -17,15 +17,6 @@ internal sealed class TextFitWalk(HeadlessHost host, string language, string sce
     /// <summary>What was found, each with the first stop it showed at and why it does not fit.</summary>
     public IReadOnlyDictionary<TextFitKey, string> Found => found;
 
-    public string Language => language;
-
-    /// <summary>Whether a label at <paramref name="path"/> would be one of this walk's scene.</summary>
-    public bool Covers(string path)
-    {
-        var root = path.Split('/')[0];
-        return host.Engine.Scenes.GetLoadedScene(scene)?.RootObjects.Any(obj => obj.Name == root) == true;
-    }
-
     /// <summary>Asks about every text shown now; <paramref name="stop"/> names where the walk is.</summary>
     public void Look(string stop)
     {
