@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.UI;
+using Curbside.Platform.UI.Layout;
 using Curbside.UI;
 
 namespace Curbside.Scenes;
@@ -22,9 +23,10 @@ public sealed class GallerySceneBuilder : ISceneBuilder
     private const float Gap = 25f;
     private const float RowOneTop = 140f;
     private const float RowOneHeight = 470f;
-    private const float RowTwoTop = 636f;
     private const float RowTwoHeight = 240f;
     private const float CardWidth = (1920f - 2 * Margin - 3 * Gap) / 4f;
+    private const float CardPadding = 32f;
+    private const float Inner = CardWidth - 2 * CardPadding;
 
     public string Name => SceneName;
 
@@ -33,13 +35,17 @@ public sealed class GallerySceneBuilder : ISceneBuilder
         ArgumentNullException.ThrowIfNull(scene);
         var canvas = Widgets.Canvas(scene, "Gallery Canvas").Transform;
         Header(canvas);
-        Buttons(Card(canvas, "Buttons", 0, "BUTTONS"));
-        TogglesAndSliders(Card(canvas, "Toggles And Sliders", 1, "TOGGLES & SLIDERS"));
+        // Two rows of cards under the header, clear of the band at the bottom.
+        var rows = new Column(canvas.SceneObject.GetComponent<RectTransform>()!, new Padding(Margin, RowOneTop, Margin, 0f), 26f);
+        var rowOne = rows.Row(RowOneHeight, Gap);
+        Buttons(Card(rowOne, "Buttons", CardWidth, "BUTTONS", 18f));
+        TogglesAndSliders(Card(rowOne, "Toggles And Sliders", CardWidth, "TOGGLES & SLIDERS", 14f));
         var showcase = canvas.SceneObject.AddComponent<GalleryShowcase>();
-        Tabs(Card(canvas, "Tabs", 2, "PANEL WITH TABS"), showcase);
-        Dialogue(Card(canvas, "Dialogue", 3, "POP-UP DIALOGUE"), showcase);
-        Icons(Card(canvas, "Icons", new Rect(Margin, RowTwoTop, 1110f, RowTwoHeight), "ICONS"));
-        RichTextAndTweens(Card(canvas, "Rich Text", new Rect(Margin + 1110f + Gap, RowTwoTop, 1920f - 2 * Margin - 1110f - Gap, RowTwoHeight), "RICH TEXT & TWEENS"), showcase);
+        Tabs(Card(rowOne, "Tabs", CardWidth, "PANEL WITH TABS", 18f), showcase);
+        Dialogue(Card(rowOne, "Dialogue", CardWidth, "POP-UP DIALOGUE", 18f), showcase);
+        var rowTwo = rows.Row(RowTwoHeight, Gap);
+        Icons(Card(rowTwo, "Icons", 1110f, "ICONS", 10f));
+        RichTextAndTweens(Card(rowTwo, "Rich Text", 1920f - 2 * Margin - 1110f - Gap, "RICH TEXT & TWEENS", 0f), showcase);
         // Text that does not fit its box is outlined in red.
         canvas.SceneObject.AddComponent<TextFitMarker>();
         Shapes(scene);
@@ -93,29 +99,29 @@ public sealed class GallerySceneBuilder : ISceneBuilder
     private static void Header(Transform canvas)
     {
         var title = Widgets.Label(canvas, "Title", "Curbside <color=#97A3B6>interface gallery</color>", 54f, bold: true);
-        title.Rect.Place(Margin + 4f, 38f, 1100f, 70f);
+        title.Rect.AnchorTo(Edge.TopLeft, new Vector2(1100f, 70f), new Vector2(Margin + 4f, 38f));
         var note = Widgets.Label(canvas, "Reference Note", "Laid out at 1920 × 1080 and scaled to the window", 26f, TextAlign.Right);
         note.Color = UiPalette.TextMuted;
-        note.Rect.Place(1920f - Margin - 800f, 52f, 800f, 40f);
+        note.Rect.AnchorTo(Edge.TopRight, new Vector2(800f, 40f), new Vector2(Margin, 52f));
         var accent = Widgets.Image(canvas, "Title Accent", UiPalette.Accent, ImageShape.RoundedRectangle, 3f);
-        accent.Rect.Place(Margin + 6f, 110f, 96f, 6f);
+        accent.Rect.AnchorTo(Edge.TopLeft, new Vector2(96f, 6f), new Vector2(Margin + 6f, 110f));
     }
 
-    private static Transform Card(Transform canvas, string name, int column, string heading) =>
-        Card(canvas, name, new Rect(Margin + column * (CardWidth + Gap), RowOneTop, CardWidth, RowOneHeight), heading);
-
-    private static Transform Card(Transform canvas, string name, Rect place, string heading)
+    /// <summary>The next card of a row, with its heading; the column under the heading, <paramref name="spacing"/> apart, is the card's.</summary>
+    private static Column Card(Row row, string name, float width, string heading, float spacing)
     {
-        var card = Widgets.Card(canvas, name);
-        card.Place(place.X, place.Y, place.Width, place.Height);
+        var card = Widgets.Card(row.Container.Transform, name);
+        row.Add(card, width);
+        var column = new Column(card, new Padding(CardPadding, 22f, CardPadding, 28f), spacing);
         var label = Widgets.Label(card.Transform, "Heading", heading, 22f, bold: true);
         label.Color = UiPalette.TextMuted;
-        label.Rect.Place(32f, 22f, place.Width - 64f, 34f);
-        return card.Transform;
+        column.Add(label.Rect, 34f);
+        return column;
     }
 
-    private static void Buttons(Transform card)
+    private static void Buttons(Column column)
     {
+        var card = column.Container.Transform;
         var states = new (string Label, SelectionState? Preview, bool Interactable)[]
         {
             ("Normal", null, true),
@@ -127,42 +133,46 @@ public sealed class GallerySceneBuilder : ISceneBuilder
         {
             var (text, preview, interactable) = states[i];
             var button = Widgets.Button(card, text + " Button", text);
-            button.Rect.Place(32f, 76f + i * 92f, CardWidth - 64f, 74f);
+            column.Add(button.Rect, 74f);
             button.Interactable = interactable;
             button.PreviewState = preview;
         }
     }
 
-    private static void TogglesAndSliders(Transform card)
+    private static void TogglesAndSliders(Column column)
     {
-        Row(card, "Music", 78f, Widgets.Toggle(card, "Music Toggle", isOn: true));
-        Row(card, "Sound effects", 152f, Widgets.Toggle(card, "Sound Toggle", isOn: false));
+        var card = column.Container.Transform;
+        ToggleRow(column, "Music", Widgets.Toggle(card, "Music Toggle", isOn: true));
+        ToggleRow(column, "Sound effects", Widgets.Toggle(card, "Sound Toggle", isOn: false));
 
         var volume = Widgets.Slider(card, "Volume Slider", 0f, 1f, 0.65f);
-        SliderRow(card, "Volume", 238f, volume, "65%");
+        SliderRows(column, "Volume", volume, "65%");
         volume.OnValueChanged.AddPersistentListener(value => ValueLabel(card, "Volume").Text = $"{MathF.Round(value * 100f)}%");
 
         var steps = Widgets.Slider(card, "Steps Slider", 0f, 10f, 4f);
         steps.WholeNumbers = true;
-        SliderRow(card, "Whole numbers", 344f, steps, "4");
+        SliderRows(column, "Whole numbers", steps, "4");
         steps.OnValueChanged.AddPersistentListener(value => ValueLabel(card, "Whole numbers").Text = $"{value}");
     }
 
-    private static void Row(Transform card, string text, float y, Toggle toggle)
+    /// <summary>The name, and the switch at the right.</summary>
+    private static void ToggleRow(Column column, string text, Toggle toggle)
     {
-        var label = Widgets.Label(card, text + " Label", text, 30f);
-        label.Rect.Place(32f, y, 260f, 60f);
-        toggle.Rect.Place(CardWidth - 32f - 112f, y, 112f, 60f);
+        const float ToggleWidth = 112f;
+        var label = Widgets.Label(column.Container.Transform, text + " Label", text, 30f);
+        column.Row(60f, 0f).Add(label.Rect, Inner - ToggleWidth).Add(toggle.Rect, ToggleWidth);
     }
 
-    private static void SliderRow(Transform card, string text, float y, Slider slider, string value)
+    /// <summary>The name with the value at the right, and under them the slider, its handle's half past either end.</summary>
+    private static void SliderRows(Column column, string text, Slider slider, string value)
     {
+        const float ValueWidth = 120f;
+        var card = column.Container.Transform;
         var label = Widgets.Label(card, text + " Label", text, 28f);
-        label.Rect.Place(32f, y, 260f, 40f);
         var shown = Widgets.Label(card, text + " Value", value, 28f, TextAlign.Right, bold: true);
         shown.Color = UiPalette.AccentLight;
-        shown.Rect.Place(CardWidth - 32f - 120f, y, 120f, 40f);
-        slider.Rect.Place(26f, y + 46f, CardWidth - 52f, 44f);
+        column.Row(40f, 0f).Add(label.Rect, Inner - ValueWidth).Add(shown.Rect, ValueWidth);
+        column.Add(slider.Rect, 44f, Inner + 12f);
     }
 
     private static Label ValueLabel(Transform card, string text) =>
@@ -180,25 +190,28 @@ public sealed class GallerySceneBuilder : ISceneBuilder
         return null;
     }
 
-    private static void Tabs(Transform card, GalleryShowcase showcase)
+    private static void Tabs(Column column, GalleryShowcase showcase)
     {
+        var card = column.Container.Transform;
         var names = new[] { "Cars", "Levels", "Settings" };
-        var stripWidth = CardWidth - 64f;
-        var tabWidth = stripWidth / names.Length;
+        var tabWidth = Inner / names.Length;
 
         var strip = Widgets.Image(card, "Tab Strip", UiPalette.PanelRaised, ImageShape.RoundedRectangle, 26f);
-        strip.Rect.Place(32f, 70f, stripWidth, 62f);
+        column.Add(strip.Rect, 62f);
         var group = card.SceneObject.AddComponent<TabGroup>();
         var tabRow = Widgets.Group(strip.Transform, "Tabs");
+        var tabs = new Row(tabRow, new Padding(6f), 12f);
         var labels = Widgets.Group(strip.Transform, "Tab Labels");
+        var labelRow = new Row(labels, new Padding(0f, 6f), 0f);
+        // The pages take what is left of the card.
         var pages = Widgets.Group(card, "Pages");
-        pages.Place(32f, 150f, stripWidth, RowOneHeight - 150f - 28f);
+        column.Add(pages, RowOneHeight - column.Height - 18f);
 
         TabButton? first = null;
         for (var i = 0; i < names.Length; i++)
         {
             var background = Widgets.Image(tabRow.Transform, names[i] + " Tab", Color.Clear, ImageShape.RoundedRectangle, 22f);
-            background.Rect.Place(i * tabWidth + 6f, 6f, tabWidth - 12f, 50f);
+            tabs.Add(background.Rect, tabWidth - 12f);
             var tab = background.SceneObject.AddComponent<TabButton>();
             tab.background = background;
             group.Subscribe(tab);
@@ -207,7 +220,7 @@ public sealed class GallerySceneBuilder : ISceneBuilder
             // Labels sit in their own row so that widening a tab does not stretch its text.
             var label = Widgets.Label(labels.Transform, names[i] + " Label", names[i], 26f, TextAlign.Center, bold: true);
             label.Color = UiPalette.Accent;
-            label.Rect.Place(i * tabWidth, 6f, tabWidth, 50f);
+            labelRow.Add(label.Rect, tabWidth);
 
             var page = Widgets.Group(pages.Transform, names[i] + " Page");
             group.objectsToSwap!.Add(page.SceneObject);
@@ -219,32 +232,35 @@ public sealed class GallerySceneBuilder : ISceneBuilder
         showcase.firstTab = first;
     }
 
+    /// <summary>The car's tile beside its name, price and buy button, and its ratings under them.</summary>
     private static void CarsPage(Transform page)
     {
+        var lines = new Column(page.SceneObject.GetComponent<RectTransform>()!, new Padding(0f), 30f);
+        var top = lines.Row(150f, 22f);
         var tile = Widgets.Image(page, "Car Tile", UiPalette.PanelRaised, ImageShape.RoundedRectangle, 22f);
-        tile.Rect.Place(0f, 0f, 150f, 150f);
+        top.Add(tile.Rect, 150f);
         Widgets.Icon(tile.Transform, "Car Icon", IconGlyph.Car, UiPalette.AccentLight).Rect.Stretch(22f, 22f, 22f, 22f);
+        var details = top.Column(220f, 8f);
         var name = Widgets.Label(page, "Car Name", "Sports coupé", 32f, bold: true);
-        name.Rect.Place(172f, 8f, 220f, 44f);
+        details.Space(8f).Add(name.Rect, 44f);
         var price = Widgets.Label(page, "Car Price", "<color=#FFC53D>2 500</color> cash", 28f);
-        price.Rect.Place(216f, 60f, 180f, 40f);
-        Widgets.Icon(page, "Price Coin", IconGlyph.Cash, UiPalette.Gold).Rect.Place(172f, 64f, 32f, 32f);
+        var coin = Widgets.Icon(page, "Price Coin", IconGlyph.Cash, UiPalette.Gold);
+        details.Row(40f, 12f).Add(coin.Rect, 32f, 32f).Add(price.Rect, 176f);
         var buy = Widgets.Button(page, "Buy Button", "Buy");
-        buy.Rect.Place(172f, 112f, 200f, 60f);
+        details.Add(buy.Rect, 60f, 200f, CrossAlign.Start);
         var stats = Widgets.Label(page, "Car Stats", "Top speed 182 km/h · grip 4 of 5", 24f);
         stats.Color = UiPalette.TextMuted;
-        stats.Rect.Place(0f, 180f, 380f, 40f);
+        lines.Add(stats.Rect, 40f);
     }
 
     private static void LevelsPage(Transform page)
     {
+        var grid = new Grid(page.SceneObject.GetComponent<RectTransform>()!, new Padding(0f), 4, new Vector2(84f, 84f), new Vector2(12f, 16f));
         for (var i = 0; i < 8; i++)
         {
             var unlocked = i < 3;
-            var column = i % 4;
-            var row = i / 4;
             var button = Widgets.Button(page, $"Level {i + 1} Button", unlocked ? $"{i + 1}" : "");
-            button.Rect.Place(column * 96f, row * 100f, 84f, 84f);
+            grid.Add(button.Rect);
             button.Interactable = unlocked;
             var background = (Image)button.TargetGraphic!;
             background.CornerRadius = 20f;
@@ -261,14 +277,15 @@ public sealed class GallerySceneBuilder : ISceneBuilder
         var text = Widgets.Label(page, "Settings Text", "Pages switch by the tab's sibling index; only the chosen page is active.", 26f);
         text.Alignment = TextAlign.Left;
         text.VerticalAlignment = TextVerticalAlign.Top;
-        text.Rect.Place(0f, 0f, 380f, 200f);
+        text.Rect.Stretch();
     }
 
-    private static void Dialogue(Transform card, GalleryShowcase showcase)
+    private static void Dialogue(Column column, GalleryShowcase showcase)
     {
+        var card = column.Container.Transform;
         var box = Widgets.Image(card, "Not Enough Cash Dialogue", UiPalette.PanelRaised, ImageShape.RoundedRectangle, 26f);
         box.GradientColor = UiPalette.Panel;
-        box.Rect.Place(34f, 78f, CardWidth - 68f, 280f);
+        column.Add(box.Rect, 280f, Inner - 4f);
         box.SceneObject.AddComponent<CanvasGroup>();
         var dialogue = box.SceneObject.AddComponent<DialogueImage>();
         dialogue.showDelay = 0.4f;
@@ -292,22 +309,23 @@ public sealed class GallerySceneBuilder : ISceneBuilder
         var secondary = (Image)again.TargetGraphic!;
         secondary.Color = UiPalette.PanelRaised;
         secondary.GradientColor = Color.Lerp(UiPalette.PanelRaised, UiPalette.Panel, 0.5f);
-        again.Rect.Place(34f, RowOneHeight - 28f - 66f, CardWidth - 68f, 66f);
+        column.Add(again.Rect, 66f, Inner - 4f);
         again.OnClick.AddPersistentListener(dialogue.OpenDialogue);
         showcase.dialogue = dialogue;
     }
 
-    private static void Icons(Transform card)
+    private static void Icons(Column column)
     {
         var glyphs = Enum.GetValues<IconGlyph>();
-        const int PerRow = 12;
-        const float Cell = 86f;
+        var card = column.Container.Transform;
+        var tiles = Widgets.Group(card, "Icon Tiles");
+        var grid = new Grid(tiles, new Padding(0f), 12, new Vector2(74f, 74f), new Vector2(14f, 10f));
         for (var i = 0; i < glyphs.Length; i++)
         {
             var glyph = glyphs[i];
-            var tile = Widgets.Image(card, glyph + " Tile", UiPalette.PanelRaised, ImageShape.RoundedRectangle, 18f);
+            var tile = Widgets.Image(tiles.Transform, glyph + " Tile", UiPalette.PanelRaised, ImageShape.RoundedRectangle, 18f);
             tile.RaycastTarget = false;
-            tile.Rect.Place(32f + (i % PerRow) * (Cell + 2f), 66f + (i / PerRow) * (Cell - 2f), Cell - 12f, Cell - 12f);
+            grid.Add(tile.Rect);
             var color = glyph switch
             {
                 IconGlyph.Cash or IconGlyph.GoldBar or IconGlyph.Star => UiPalette.Gold,
@@ -319,12 +337,16 @@ public sealed class GallerySceneBuilder : ISceneBuilder
             };
             Widgets.Icon(tile.Transform, glyph + " Icon", glyph, color).Rect.Stretch(14f, 14f, 14f, 14f);
         }
+        column.Add(tiles, grid.Size.Y);
     }
 
-    private static void RichTextAndTweens(Transform card, GalleryShowcase showcase)
+    /// <summary>The texts down the left; the tweens' subjects at the right, each at its own place.</summary>
+    private static void RichTextAndTweens(Column column, GalleryShowcase showcase)
     {
+        var card = column.Container.Transform;
+        var texts = column.Row(172f, 0f).Column(440f, 4f);
         var title = Widgets.Label(card, "Level Title", " Level  <color=#FF6420>12</color>", 40f, bold: true);
-        title.Rect.Place(32f, 56f, 420f, 48f);
+        texts.Add(title.Rect, 50f);
         var lines = new (string Name, string Text)[]
         {
             ("Nested Tags", "Nested: <color=#4C9AFF>blue <color=#FFC53D>gold</color> blue</color> plain"),
@@ -335,26 +357,26 @@ public sealed class GallerySceneBuilder : ISceneBuilder
         {
             var line = Widgets.Label(card, lines[i].Name, lines[i].Text, 24f);
             line.Wrap = false;
-            line.Rect.Place(32f, 110f + i * 40f, 440f, 36f);
+            texts.Add(line.Rect, 36f);
         }
 
         var ring = Widgets.Image(card, "Countdown Ring", UiPalette.Accent, ImageShape.Ring);
         ring.RingThickness = 10f;
         ring.FillAmount = 0.7f;
-        ring.Rect.Place(486f, 66f, 84f, 84f);
+        ring.Rect.AnchorTo(Edge.TopLeft, new Vector2(84f, 84f), new Vector2(486f, 66f));
         var track = Widgets.Image(card, "Countdown Track", UiPalette.PanelRaised, ImageShape.Ring);
         track.RingThickness = 10f;
-        track.Rect.Place(486f, 66f, 84f, 84f);
+        track.Rect.AnchorTo(Edge.TopLeft, new Vector2(84f, 84f), new Vector2(486f, 66f));
         track.Transform.SiblingIndex = ring.Transform.SiblingIndex;
         var seconds = Widgets.Label(ring.Transform, "Countdown Seconds", "42", 30f, TextAlign.Center, bold: true);
         seconds.Rect.Stretch();
 
         var star = Widgets.Icon(card, "Pulsing Star", IconGlyph.Star, UiPalette.Gold);
-        star.Rect.Place(592f, 76f, 64f, 64f);
+        star.Rect.AnchorTo(Edge.TopLeft, new Vector2(64f, 64f), new Vector2(592f, 76f));
         var heart = Widgets.Icon(card, "Punched Heart", IconGlyph.Heart, UiPalette.Danger);
-        heart.Rect.Place(500f, 166f, 52f, 52f);
+        heart.Rect.AnchorTo(Edge.TopLeft, new Vector2(52f, 52f), new Vector2(500f, 166f));
         var spin = Widgets.Icon(card, "Shaken Wheel", IconGlyph.Spin, UiPalette.AccentLight);
-        spin.Rect.Place(596f, 164f, 56f, 56f);
+        spin.Rect.AnchorTo(Edge.TopLeft, new Vector2(56f, 56f), new Vector2(596f, 164f));
         showcase.pulse = star.Transform;
         showcase.punch = heart.Transform;
         showcase.shake = spin.Transform;
