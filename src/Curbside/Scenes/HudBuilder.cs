@@ -131,12 +131,13 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         Controls.cameras = cameras;
 
         var arrows = Widgets.Group(group.Transform, "Steering Arrows");
-        arrows.AnchorTo(Edge.BottomLeft, new Vector2(210f + 30f + 210f, 210f), new Vector2(50f, 70f));
+        arrows.AnchorTo(Edge.BottomLeft, new Vector2(0f, 210f), new Vector2(50f, 70f));
         var arrowRow = new Row(arrows, new Padding(0f), 30f);
         Controls.leftButton = Pedal(arrows.Transform, "LeftButton", new(210f, 210f), Glass, IconGlyph.ArrowLeft, null);
         arrowRow.Add(Controls.leftButton.Rect, 210f);
         Controls.rightButton = Pedal(arrows.Transform, "RightButton", new(210f, 210f), Glass, IconGlyph.ArrowRight, null);
         arrowRow.Add(Controls.rightButton.Rect, 210f);
+        arrowRow.FitWidth();
         Controls.steeringArrows = arrows.SceneObject;
         Controls.steeringWheel = Wheel(group.Transform);
 
