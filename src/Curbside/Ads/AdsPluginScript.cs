@@ -1,6 +1,7 @@
 using System.Globalization;
 using Curbside.Data;
 using Curbside.Platform.Events;
+using Curbside.Platform.Hosting;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
 using Curbside.Platform.Services.Ads;
@@ -31,6 +32,7 @@ public sealed class AdsPluginScript : Behaviour
     public const int FreeGoldXAmount = 100;
 
     private static readonly InstanceCache<AdsPluginScript> instance = new();
+    private static readonly EngineEvent<Action<int>> carAdWatched = new();
 
     /// <summary>Every request uses the test unit id of its kind.</summary>
     public bool isTestMode;
@@ -64,8 +66,12 @@ public sealed class AdsPluginScript : Behaviour
     /// <summary>The game's own creatives, handed to the service when it is initialised.</summary>
     public HouseAdvert[] houseAdverts = [];
 
-    /// <summary>A watched advert for a car kind: the car number, 1 to 6.</summary>
-    public static event Action<int>? OnCarAdWatched;
+    /// <summary>A watched advert for a car kind: the car number, 1 to 6. Each engine has its own listeners.</summary>
+    public static event Action<int>? OnCarAdWatched
+    {
+        add => carAdWatched.Add(value);
+        remove => carAdWatched.Remove(value);
+    }
 
     /// <summary>The first controller created, or the first one found in the loaded scenes.</summary>
     public static AdsPluginScript? Instance => instance.Get();
@@ -406,7 +412,7 @@ public sealed class AdsPluginScript : Behaviour
         switch (kind)
         {
             case >= RewardType.car1 and <= RewardType.car6:
-                OnCarAdWatched?.Invoke((int)kind);
+                carAdWatched.Listeners?.Invoke((int)kind);
                 break;
             case RewardType.freeCash:
                 Credit(statics?.cashId, FreeCashAmount);

@@ -10,15 +10,14 @@ namespace Curbside.Tests.Scenes;
 
 public sealed class GalleryTests
 {
-    private static (TempFolder Folder, HeadlessHost Host) Start()
+    private static TestHost Start()
     {
-        var folder = new TempFolder();
-        var host = HeadlessHost.Start(new HostOptions { DataDirectory = folder.Path, Seed = 1, Game = new CurbsideGame { OpenGallery = true } });
+        var host = TestHost.Start(new HostOptions { Game = new CurbsideGame { OpenGallery = true } });
         host.RunFor(1.5f);
-        return (folder, host);
+        return host;
     }
 
-    private static List<T> All<T>(HeadlessHost host) where T : class
+    private static List<T> All<T>(TestHost host) where T : class
     {
         var found = new List<T>();
         host.Engine.Scenes.FindAll(found);
@@ -26,7 +25,7 @@ public sealed class GalleryTests
     }
 
     /// <summary>The one object of that name in the loaded scenes, active or not.</summary>
-    private static SceneObject Named(HeadlessHost host, string name)
+    private static SceneObject Named(TestHost host, string name)
     {
         var found = new List<SceneObject>();
         foreach (var scene in host.Engine.Scenes.LoadedScenes)
@@ -54,9 +53,7 @@ public sealed class GalleryTests
     [Fact]
     public void The_gallery_shows_every_widget_state_every_icon_and_running_tweens()
     {
-        var (folder, host) = Start();
-        using var _ = folder;
-        using var __ = host;
+        using var host = Start();
 
         Assert.Equal(GallerySceneBuilder.SceneName, host.Engine.Scenes.ActiveScene?.Name);
         var states = All<Button>(host).Select(button => button.CurrentState).ToHashSet();
@@ -76,9 +73,7 @@ public sealed class GalleryTests
     [Fact]
     public void Clicking_a_tab_of_the_gallery_switches_its_page()
     {
-        var (folder, host) = Start();
-        using var _ = folder;
-        using var __ = host;
+        using var host = Start();
         Assert.True(Named(host, "Cars Page").ActiveSelf);
 
         host.Input.Click("Levels Tab");
@@ -91,9 +86,7 @@ public sealed class GalleryTests
     [Fact]
     public void The_pop_up_opens_again_from_its_button()
     {
-        var (folder, host) = Start();
-        using var _ = folder;
-        using var __ = host;
+        using var host = Start();
         var group = Named(host, "Not Enough Cash Dialogue").GetComponent<CanvasGroup>()!;
 
         host.Input.Click("Open Dialogue Button");

@@ -8,17 +8,16 @@ namespace Curbside.Platform.Tests.Services.Ads;
 /// <summary>A headless host with advert options and one scene whose <see cref="GameActivity"/> counts the game's frames.</summary>
 internal sealed class AdTestHost : IDisposable
 {
-    private readonly TempFolder folder;
+    private readonly TestHost test;
 
-    private AdTestHost(TempFolder folder, HeadlessHost host, GameActivity activity)
+    private AdTestHost(TestHost test, GameActivity activity)
     {
-        this.folder = folder;
-        Host = host;
+        this.test = test;
         Activity = activity;
         MainThreadId = Environment.CurrentManagedThreadId;
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => test.Host;
 
     public Engine Engine => Host.Engine;
 
@@ -30,18 +29,12 @@ internal sealed class AdTestHost : IDisposable
 
     public static AdTestHost Start(float latency = 0f, float failureRate = 0f, int seed = 1)
     {
-        var folder = new TempFolder();
         GameActivity? activity = null;
-        var host = HeadlessHost.Start(new HostOptions
-        {
-            DataDirectory = folder.Path,
-            Seed = seed,
-            AdLoadLatencySeconds = latency,
-            AdFailureRate = failureRate,
-            Game = new ActivityGame(new SceneBuilder("Main", scene => activity = scene.CreateObject("game").AddComponent<GameActivity>())),
-        });
-        host.Step();
-        return new AdTestHost(folder, host, activity!);
+        var test = TestHost.Start(
+            new HostOptions { Seed = seed, AdLoadLatencySeconds = latency, AdFailureRate = failureRate },
+            new SceneBuilder("Main", scene => activity = scene.CreateObject("game").AddComponent<GameActivity>()));
+        test.Step();
+        return new AdTestHost(test, activity!);
     }
 
     public void Step() => Host.Step();
@@ -97,18 +90,5 @@ internal sealed class AdTestHost : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        folder.Dispose();
-    }
-
-    private sealed class ActivityGame(ISceneBuilder scene) : IGame
-    {
-        public void Boot(Engine engine)
-        {
-            engine.Scenes.Register(scene);
-            engine.Scenes.Load(scene.Name);
-        }
-    }
+    public void Dispose() => test.Dispose();
 }
