@@ -23,6 +23,9 @@ public sealed class Engine : IDisposable
 
     private bool disposed;
 
+    // Set once disposing has finished: a thread that still points here then has no engine.
+    private bool closed;
+
     internal Engine(HostOptions options, bool windowed, bool captureLog)
     {
         Options = options;
@@ -55,10 +58,10 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>The engine running on this thread.</summary>
-    public static Engine Current => current ?? throw new InvalidOperationException("No engine runs on this thread; start a host first.");
+    public static Engine Current => CurrentOrNull ?? throw new InvalidOperationException("No engine runs on this thread; start a host first.");
 
-    /// <summary>The engine running on this thread, or null.</summary>
-    public static Engine? CurrentOrNull => current;
+    /// <summary>The engine running on this thread, or null; an engine disposed (on this thread or another) runs nowhere.</summary>
+    public static Engine? CurrentOrNull => current is { closed: false } engine ? engine : null;
 
     public HostOptions Options { get; }
 
@@ -122,6 +125,9 @@ public sealed class Engine : IDisposable
 
     internal Scheduler Scheduler { get; }
 
+    /// <summary>What the static accessors of the code on this engine keep for it (its <see cref="EngineLocal{T}"/> values).</summary>
+    internal EngineSlots Slots { get; } = new();
+
     /// <summary>Makes this the engine that static accessors on this thread reach.</summary>
     public void MakeCurrent() => current = this;
 
@@ -166,6 +172,7 @@ public sealed class Engine : IDisposable
         Audio.Dispose();
         UI.Dispose();
         Log.Dispose();
+        closed = true;
         current = previous == this ? null : previous;
     }
 }

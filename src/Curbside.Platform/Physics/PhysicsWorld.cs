@@ -32,6 +32,9 @@ public sealed class PhysicsWorld
     private readonly List<ContactEvent> pending = new(64);
     private readonly RaycastQuery query = new();
 
+    // The library offers continuous collision only as one switch for the whole process, not per
+    // world; every engine wants it off, so it is set once, before the first world steps, and never
+    // changes, which is safe for engines running side by side.
     static PhysicsWorld() => nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
 
     internal PhysicsWorld(GameLog log)

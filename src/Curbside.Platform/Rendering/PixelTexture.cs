@@ -43,6 +43,15 @@ public sealed class PixelTexture : Texture, IGpuResource
     /// <summary>Sends the pixels set so far to the GPU when the texture is next drawn.</summary>
     public void Apply() => changed = true;
 
+    /// <summary>A new texture with these pixels and settings, which makes a GPU copy of its own.</summary>
+    public PixelTexture Copy()
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        var copy = new PixelTexture(Width, Height) { Repeat = Repeat };
+        pixels.CopyTo(copy.pixels, 0);
+        return copy;
+    }
+
     internal override unsafe bool TryGetGpuTexture(out Raylib_cs.Texture2D texture)
     {
         texture = default;

@@ -1,30 +1,52 @@
+using Curbside.Platform.Hosting;
+
 namespace Curbside.Platform.Scenes;
 
 /// <summary>
 /// The cache behind a component's static <c>Instance</c> accessor: it returns the cached component
 /// while that is alive, and otherwise looks for the first one in the loaded scenes (which may find
-/// nothing) and caches that.
+/// nothing) and caches that. Each engine has its own entry, and the accessor reaches the entry of
+/// the engine running on this thread.
 /// </summary>
 public sealed class InstanceCache<T> where T : Component
 {
-    private T? cached;
+    private readonly EngineLocal<T> cached = new();
 
-    /// <summary>The cached component if alive, else the first found in the loaded scenes.</summary>
+    /// <summary>The cached component if alive, else the first found in the loaded scenes; null without an engine.</summary>
     public T? Get()
     {
-        if (cached is { IsAlive: true })
+        var engine = Engine.CurrentOrNull;
+        if (engine is null)
         {
-            return cached;
+            return null;
         }
-        cached = Find.First<T>();
-        return cached;
+        var component = cached.Get(engine);
+        if (component is { IsAlive: true })
+        {
+            return component;
+        }
+        component = engine.Scenes.FindFirst<T>();
+        cached.Set(engine, component);
+        return component;
     }
 
     /// <summary>The cached component if it is alive, without looking anywhere.</summary>
-    public T? Peek() => cached is { IsAlive: true } ? cached : null;
+    public T? Peek() => cached.Value is { IsAlive: true } component ? component : null;
 
-    /// <summary>Registers a component, as a class that registers itself on creation does.</summary>
-    public void Set(T? component) => cached = component;
+    /// <summary>Registers a component with its own engine, as a class that registers itself on creation does.</summary>
+    public void Set(T? component)
+    {
+        if ((component?.Engine ?? Engine.CurrentOrNull) is { } engine)
+        {
+            cached.Set(engine, component);
+        }
+    }
 
-    public void Clear() => cached = null;
+    public void Clear()
+    {
+        if (Engine.CurrentOrNull is { } engine)
+        {
+            cached.Set(engine, null);
+        }
+    }
 }

@@ -3,18 +3,17 @@ using Curbside.Platform.Hosting;
 namespace Curbside.Platform.Services;
 
 /// <summary>
-/// The cache behind a data asset's static <c>Instance</c> accessor: the resource is loaded by name
-/// on first use and shared for the rest of the run (one engine); a failed load is tried again at
+/// The cache behind a data asset's static <c>Instance</c> accessor: each engine loads the resource
+/// by name on its first use and keeps it for the rest of its run; a failed load is tried again at
 /// the next use.
 /// </summary>
 public sealed class ResourceCache<T>(string resourceName) where T : class
 {
-    private Engine? owner;
-    private T? asset;
+    private readonly EngineLocal<T> assets = new();
 
     public string ResourceName { get; } = resourceName;
 
-    /// <summary>The loaded asset, or null when the resource is missing or broken (a broken one is logged by the loader).</summary>
+    /// <summary>The loaded asset, or null when the resource is missing or broken (a broken one is logged by the loader) or no engine runs.</summary>
     public T? Get()
     {
         var engine = Engine.CurrentOrNull;
@@ -22,11 +21,12 @@ public sealed class ResourceCache<T>(string resourceName) where T : class
         {
             return null;
         }
-        if (asset is null || owner != engine)
+        if (assets.Get(engine) is { } asset)
         {
-            owner = engine;
-            asset = engine.Resources.Load<T>(ResourceName);
+            return asset;
         }
+        asset = engine.Resources.Load<T>(ResourceName);
+        assets.Set(engine, asset);
         return asset;
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Curbside.Platform.Events;
+using Curbside.Platform.Hosting;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
 using Curbside.Platform.Services.Ads;
@@ -32,6 +33,7 @@ public sealed class AdsPluginScript : Behaviour
     public const int FreeGoldXAmount = 100;
 
     private static readonly InstanceCache<AdsPluginScript> instance = new();
+    private static readonly EngineEvent<Action<int>> carAdWatched = new();
 
     private readonly RewardGranter granter = new(RaiseCarAdWatched);
 
@@ -67,8 +69,12 @@ public sealed class AdsPluginScript : Behaviour
     /// <summary>The game's own creatives, handed to the service when it is initialised.</summary>
     public HouseAdvert[] houseAdverts = [];
 
-    /// <summary>A watched advert for a car kind: the car number, 1 to 6.</summary>
-    public static event Action<int>? OnCarAdWatched;
+    /// <summary>A watched advert for a car kind: the car number, 1 to 6. Each engine has its own listeners.</summary>
+    public static event Action<int>? OnCarAdWatched
+    {
+        add => carAdWatched.Add(value);
+        remove => carAdWatched.Remove(value);
+    }
 
     /// <summary>The first controller created, or the first one found in the loaded scenes.</summary>
     public static AdsPluginScript? Instance => instance.Get();
@@ -254,7 +260,7 @@ public sealed class AdsPluginScript : Behaviour
         return true;
     }
 
-    private static void RaiseCarAdWatched(RewardType kind) => OnCarAdWatched?.Invoke((int)kind);
+    private static void RaiseCarAdWatched(RewardType kind) => carAdWatched.Listeners?.Invoke((int)kind);
 
     private BannerView LoadBanner(string adUnitId, AdSize size, AdPosition position)
     {

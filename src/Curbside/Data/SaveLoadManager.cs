@@ -14,8 +14,14 @@ public static class SaveLoadManager
 {
     private const string FilePrefix = "GameData_";
 
-    /// <summary>The current save file's name; set by <see cref="SaveDefualtData"/> for the rest of the run.</summary>
-    public static string fileName = FilePrefix;
+    private static readonly EngineLocal<string> currentFileName = new();
+
+    /// <summary>The current save file's name, kept per engine; set by <see cref="SaveDefualtData"/> for the rest of the run.</summary>
+    public static string fileName
+    {
+        get => currentFileName.Value ?? FilePrefix;
+        set => currentFileName.Value = value;
+    }
 
     /// <summary>
     /// Makes sure a file for <paramref name="data"/>'s version exists. On the first run of a version

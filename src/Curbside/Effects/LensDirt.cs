@@ -1,10 +1,12 @@
+using Curbside.Platform.Hosting;
 using Curbside.Platform.Rendering;
 
 namespace Curbside.Effects;
 
 /// <summary>
 /// The lens-dirt image the bloom lights up: soft smudges and a few rimmed droplets on black, drawn
-/// in code with a fixed seed, so every run shows the same lens. Made once and shared.
+/// in code with a fixed seed, so every run shows the same lens. Drawn once per process; each engine
+/// uses a copy of its own, since a texture belongs to the window that drew it.
 /// </summary>
 public static class LensDirt
 {
@@ -12,9 +14,11 @@ public static class LensDirt
     private const int Smudges = 10;
     private const int Droplets = 40;
 
-    private static PixelTexture? shared;
+    private static readonly Lazy<PixelTexture> drawn = new(Draw);
+    private static readonly EngineLocal<PixelTexture> copies = new();
 
-    public static PixelTexture Texture => shared ??= Draw();
+    /// <summary>The running engine's lens-dirt texture, the same on every call.</summary>
+    public static PixelTexture Texture => copies.GetOrCreate(static () => drawn.Value.Copy());
 
     private static PixelTexture Draw()
     {

@@ -4,7 +4,8 @@ namespace Curbside.Level;
 
 /// <summary>
 /// The countdown's "minutes:seconds" texts, unpadded (1:5, 0:59), made once per value and kept, so
-/// that a running countdown allocates nothing.
+/// that a running countdown allocates nothing. The texts never change, so every engine of the
+/// process shares them; the table only ever grows.
 /// </summary>
 internal static class CountdownText
 {
@@ -14,23 +15,26 @@ internal static class CountdownText
     public static void Prepare(float seconds)
     {
         var count = (int)Math.Min(MathF.Ceiling(Math.Max(seconds, 0f)), 100 * 60) + 1;
-        if (count <= texts.Length)
+        var known = Volatile.Read(ref texts);
+        while (count > known.Length)
         {
-            return;
+            var grown = new string[count];
+            Array.Copy(known, grown, known.Length);
+            for (var i = known.Length; i < count; i++)
+            {
+                grown[i] = Format(i / 60, i % 60);
+            }
+            // Another engine may have grown the table meanwhile: never put a shorter one back.
+            var seen = Interlocked.CompareExchange(ref texts, grown, known);
+            known = seen == known ? grown : seen;
         }
-        var grown = new string[count];
-        Array.Copy(texts, grown, texts.Length);
-        for (var i = texts.Length; i < count; i++)
-        {
-            grown[i] = Format(i / 60, i % 60);
-        }
-        texts = grown;
     }
 
     public static string Of(int minutes, int seconds)
     {
         var index = minutes * 60 + seconds;
-        return seconds is >= 0 and < 60 && index >= 0 && index < texts.Length ? texts[index] : Format(minutes, seconds);
+        var known = Volatile.Read(ref texts);
+        return seconds is >= 0 and < 60 && index >= 0 && index < known.Length ? known[index] : Format(minutes, seconds);
     }
 
     private static string Format(int minutes, int seconds) => string.Create(CultureInfo.InvariantCulture, $"{minutes}:{seconds}");

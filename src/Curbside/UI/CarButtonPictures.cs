@@ -1,9 +1,13 @@
+using Curbside.Platform.Hosting;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.UI;
 
 namespace Curbside.UI;
 
-/// <summary>The tiles behind the car pictures of the car selection: the shown car's and the others'. Painted once per process.</summary>
+/// <summary>
+/// The tiles behind the car pictures of the car selection: the shown car's and the others'. Painted
+/// once per process; each engine shows copies of its own, since a texture belongs to the window that drew it.
+/// </summary>
 internal static class CarButtonPictures
 {
     private const int Width = 200;
@@ -12,10 +16,12 @@ internal static class CarButtonPictures
 
     private static readonly Lazy<PixelTexture> selected = new(() => Paint(UiPalette.AccentLight, UiPalette.Accent, border: 6f));
     private static readonly Lazy<PixelTexture> deselected = new(() => Paint(UiPalette.PanelBorder, UiPalette.PanelRaised, border: 2f));
+    private static readonly EngineLocal<PixelTexture> selectedCopy = new();
+    private static readonly EngineLocal<PixelTexture> deselectedCopy = new();
 
-    public static PixelTexture Selected => selected.Value;
+    public static PixelTexture Selected => selectedCopy.GetOrCreate(static () => selected.Value.Copy());
 
-    public static PixelTexture Deselected => deselected.Value;
+    public static PixelTexture Deselected => deselectedCopy.GetOrCreate(static () => deselected.Value.Copy());
 
     /// <summary>A rounded frame in <paramref name="edge"/> around a slate inside, lit from the top.</summary>
     private static PixelTexture Paint(Color edge, Color edgeLow, float border)

@@ -1,4 +1,5 @@
 using Curbside.Ads;
+using Curbside.Platform.Hosting;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Timing;
@@ -20,8 +21,8 @@ public sealed class CustomSceneManager : Behaviour
     /// <summary>Slider value shown one second into a load, before the scene starts loading.</summary>
     public const float WaitingProgress = 0.3f;
 
-    /// <summary>The loader; set on creation.</summary>
-    public static CustomSceneManager? instance;
+    private static readonly EngineLocal<CustomSceneManager> loader = new();
+    private static readonly EngineEvent<Action<string>> sceneLoaded = new();
 
     /// <summary>The content scene loaded last; empty at start.</summary>
     public string currentScene = "";
@@ -43,8 +44,19 @@ public sealed class CustomSceneManager : Behaviour
 
     private SceneLoadOperation? async;
 
-    /// <summary>Raised once after each asynchronous load, when the new scene is the active one.</summary>
-    public static event Action<string>? OnSceneLoaded;
+    /// <summary>Raised once after each asynchronous load, when the new scene is the active one; each engine has its own listeners.</summary>
+    public static event Action<string>? OnSceneLoaded
+    {
+        add => sceneLoaded.Add(value);
+        remove => sceneLoaded.Remove(value);
+    }
+
+    /// <summary>The loader of the engine running on this thread; set on creation.</summary>
+    public static CustomSceneManager? instance
+    {
+        get => loader.Value;
+        set => loader.Value = value;
+    }
 
     /// <summary>Unloads the current content scene and loads <paramref name="s"/> behind the loading screen.</summary>
     /// <param name="s">The scene's name.</param>
@@ -126,7 +138,7 @@ public sealed class CustomSceneManager : Behaviour
             yield return Wait.NextFrame;
         }
         Engine.Scenes.SetActiveScene(operation.Scene!);
-        OnSceneLoaded?.Invoke(s);
+        sceneLoaded.Listeners?.Invoke(s);
     }
 
     private void SetSlider(float value)

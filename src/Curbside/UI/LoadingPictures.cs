@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Platform.Hosting;
 using Curbside.Platform.Rendering;
 
 namespace Curbside.UI;
@@ -16,11 +17,13 @@ public static class LoadingPictures
     private static readonly Color Hub = Color.FromHex("#C9CED6");
     private static readonly Color LinePaint = Color.FromHex("#EEF1F5");
 
-    // Painted once per process: the pictures never change, and a texture makes its GPU copy again in a new window.
+    // Painted once per process, as the pictures never change; each engine shows copies of its own,
+    // since a texture belongs to the window that drew it.
     private static readonly Lazy<PixelTexture[]> painted = new(static () => [OpenRoad(), ParkingBays(), CityAtDusk()]);
+    private static readonly EngineLocal<PixelTexture[]> copies = new();
 
-    /// <summary>Every picture, in a new array each time; the pictures themselves are shared.</summary>
-    public static PixelTexture[] All => [.. painted.Value];
+    /// <summary>Every picture, in a new array each time; the pictures are the running engine's own, the same on every call.</summary>
+    public static PixelTexture[] All => [.. copies.GetOrCreate(static () => Array.ConvertAll(painted.Value, static picture => picture.Copy()))];
 
     public static PixelTexture OpenRoad()
     {

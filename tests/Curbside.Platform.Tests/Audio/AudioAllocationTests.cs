@@ -1,6 +1,5 @@
 using Curbside.Platform.Audio;
 using Curbside.Platform.Scenes;
-using Curbside.Platform.Tests.Support;
 
 namespace Curbside.Platform.Tests.Audio;
 

@@ -1,5 +1,4 @@
 using Curbside.Platform.Audio;
-using Curbside.Platform.Tests.Support;
 
 namespace Curbside.Platform.Tests.Audio;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
-using Curbside.Platform.Tests.Support;
 
 namespace Curbside.Platform.Tests.Rendering;
 

@@ -23,4 +23,21 @@ public sealed class PixelTextureTests
     [InlineData(0, 2)]
     public void A_pixel_outside_the_image_is_refused(int x, int y) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => new PixelTexture(3, 2).SetPixel(x, y, Color.White));
+
+    [Fact]
+    public void A_copy_has_the_pixels_and_wrapping_and_goes_its_own_way_afterwards()
+    {
+        var original = new PixelTexture(2, 2) { Repeat = true };
+        original.SetPixel(1, 0, Color.Red);
+
+        var copy = original.Copy();
+        original.SetPixel(1, 0, Color.Blue);
+        copy.SetPixel(0, 1, Color.Green);
+
+        Assert.True(copy.Repeat);
+        Assert.Equal((Color.Red, Color.Green), (copy.GetPixel(1, 0), copy.GetPixel(0, 1)));
+        Assert.Equal((Color.Blue, Color.Clear), (original.GetPixel(1, 0), original.GetPixel(0, 1)));
+        original.Dispose();
+        Assert.Throws<ObjectDisposedException>(original.Copy);
+    }
 }

@@ -1,6 +1,5 @@
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
-using Curbside.Platform.Tests.Support;
 
 namespace Curbside.Platform.Tests.Rendering;
 

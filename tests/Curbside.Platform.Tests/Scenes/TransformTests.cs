@@ -1,6 +1,5 @@
 using System.Numerics;
 using Curbside.Platform.Scenes;
-using Curbside.Platform.Tests.Support;
 
 namespace Curbside.Platform.Tests.Scenes;
 

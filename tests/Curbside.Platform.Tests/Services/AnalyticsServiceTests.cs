@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Curbside.Platform.Services;
-using Curbside.Platform.Tests.Support;
 
 namespace Curbside.Platform.Tests.Services;
 

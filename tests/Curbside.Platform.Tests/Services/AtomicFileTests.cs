@@ -1,5 +1,4 @@
 using Curbside.Platform.Services;
-using Curbside.Platform.Tests.Support;
 
 namespace Curbside.Platform.Tests.Services;
 

@@ -1,6 +1,5 @@
 using Curbside.Platform.Services;
 using Curbside.Platform.Services.Localization;
-using Curbside.Platform.Tests.Support;
 using Curbside.Platform.UI;
 
 namespace Curbside.Platform.Tests.Services;

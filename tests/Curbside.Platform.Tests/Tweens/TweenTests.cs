@@ -1,7 +1,6 @@
 using System.Numerics;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
-using Curbside.Platform.Tests.Support;
 using Curbside.Platform.Timing;
 using Curbside.Platform.Tweens;
 using Curbside.Platform.UI;

@@ -1,6 +1,5 @@
 using Curbside.Platform.Input;
 using Curbside.Platform.Scenes;
-using Curbside.Platform.Tests.Support;
 using Curbside.Platform.UI;
 
 namespace Curbside.Platform.Tests.UI;

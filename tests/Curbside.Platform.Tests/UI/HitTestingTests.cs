@@ -60,7 +60,7 @@ public sealed class HitTestingTests
 
         var point = layers.Button.Rect.ScreenCenter;
         Assert.Equal(taker, test.Engine.UI.HitTest(point)?.Name);
-        UiScene.MouseClick(test, point);
+        MouseClick(test, point);
         Assert.Equal(clicked ? 1 : 0, layers.Clicks);
         Assert.Equal(outerInteractable && innerInteractable, layers.Button.IsInteractable());
     }
@@ -244,5 +244,13 @@ public sealed class HitTestingTests
 
         Assert.Contains(test.Host.Log.Entries, entry => entry.Message.Contains("IPointerClickHandler of Target (Button) failed", StringComparison.Ordinal));
         Assert.Equal(1, clicks);
+    }
+
+    /// <summary>A pointer press and release at a window point, as the mouse delivers them.</summary>
+    private static void MouseClick(TestHost test, Vector2 point)
+    {
+        test.Engine.UI.Pointer(point, down: false);
+        test.Engine.UI.Pointer(point, down: true);
+        test.Engine.UI.Pointer(point, down: false);
     }
 }

@@ -1,5 +1,4 @@
 using Curbside.Platform.Rendering;
-using Curbside.Platform.Tests.Support;
 using Curbside.Platform.UI;
 
 namespace Curbside.Platform.Tests.UI;

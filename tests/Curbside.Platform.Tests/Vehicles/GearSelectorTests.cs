@@ -1,4 +1,3 @@
-using Curbside.Platform.Tests.Support;
 using Curbside.Platform.Vehicles;
 
 namespace Curbside.Platform.Tests.Vehicles;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Curbside.Platform.Physics;
-using Curbside.Platform.Tests.Support;
 using Curbside.Platform.Vehicles;
 
 namespace Curbside.Platform.Tests.Vehicles;

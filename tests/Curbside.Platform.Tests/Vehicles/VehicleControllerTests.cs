@@ -2,7 +2,6 @@ using System.Numerics;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Scenes;
-using Curbside.Platform.Tests.Support;
 using Curbside.Platform.Vehicles;
 
 namespace Curbside.Platform.Tests.Vehicles;

@@ -1,22 +1,13 @@
 using Curbside.Data;
-using Curbside.Platform.Hosting;
-using Curbside.Tests.Support;
 
 namespace Curbside.Tests.Data;
 
 /// <summary>The shipped designer data keeps the promises the code relies on.</summary>
 public sealed class ContentTests : IDisposable
 {
-    private readonly TempFolder data = new();
-    private readonly HeadlessHost host;
+    private readonly TestHost host = TestHost.Start();
 
-    public ContentTests() => host = HeadlessHost.Start(new HostOptions { DataDirectory = data.Path, Seed = 1 });
-
-    public void Dispose()
-    {
-        host.Dispose();
-        data.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private CarTable Cars => host.Engine.Resources.Read<CarTable>(CarTable.File);
 

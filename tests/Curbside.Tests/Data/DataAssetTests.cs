@@ -8,8 +8,6 @@ namespace Curbside.Tests.Data;
 /// <summary>The data assets and their loading by resource name, over content folders the tests make.</summary>
 public sealed class DataAssetTests : IDisposable
 {
-    private static readonly string ShippedContent = Path.Combine(AppContext.BaseDirectory, "Content");
-
     private readonly TempFolder data = new();
     private readonly TempFolder content = new();
 
@@ -29,15 +27,7 @@ public sealed class DataAssetTests : IDisposable
         File.WriteAllText(path, json);
     }
 
-    private void CopyShippedContent()
-    {
-        foreach (var file in Directory.GetFiles(ShippedContent, "*", SearchOption.AllDirectories))
-        {
-            var relative = Path.GetRelativePath(ShippedContent, file);
-            Directory.CreateDirectory(Path.GetDirectoryName(content.File(relative))!);
-            File.Copy(file, content.File(relative));
-        }
-    }
+    private void CopyShippedContent() => ShippedContent.CopyTo(content.Path);
 
     public static TheoryData<string, string> Assets => new()
     {
@@ -60,7 +50,7 @@ public sealed class DataAssetTests : IDisposable
     [MemberData(nameof(Assets))]
     public void An_asset_loads_once_by_its_resource_name_and_is_shared(string resource, string _)
     {
-        using var host = Engine(ShippedContent);
+        using var host = Engine(ShippedContent.Folder);
 
         var first = Instance(resource);
 
@@ -86,12 +76,12 @@ public sealed class DataAssetTests : IDisposable
     [Fact]
     public void Each_run_loads_its_own_asset_so_a_change_made_in_one_run_lasts_only_for_it()
     {
-        using (Engine(ShippedContent))
+        using (Engine(ShippedContent.Folder))
         {
             LevelsResources.Instance!.levels[0].levelInit = true;
             Assert.True(LevelsResources.Instance!.levels[0].levelInit);
         }
-        using var next = Engine(ShippedContent);
+        using var next = Engine(ShippedContent.Folder);
         Assert.False(LevelsResources.Instance!.levels[0].levelInit);
     }
 

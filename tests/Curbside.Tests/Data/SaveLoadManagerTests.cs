@@ -1,23 +1,14 @@
 using System.Globalization;
 using Curbside.Data;
-using Curbside.Platform.Hosting;
-using Curbside.Tests.Support;
 
 namespace Curbside.Tests.Data;
 
 /// <summary>The save file store on its own, over an engine with no game booted.</summary>
 public sealed class SaveLoadManagerTests : IDisposable
 {
-    private readonly TempFolder folder = new();
-    private readonly HeadlessHost host;
+    private readonly TestHost host = TestHost.Start();
 
-    public SaveLoadManagerTests() => host = HeadlessHost.Start(new HostOptions { DataDirectory = folder.Path, Seed = 1 });
-
-    public void Dispose()
-    {
-        host.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private IReadOnlyList<string> Messages => host.Log.Messages;
 
@@ -54,7 +45,7 @@ public sealed class SaveLoadManagerTests : IDisposable
         }
 
         Assert.Equal(expected, SaveLoadManager.fileName);
-        Assert.True(File.Exists(folder.File(expected)));
+        Assert.True(File.Exists(host.Folder.File(expected)));
         Assert.Equal(expected + "Saved", Messages[^1]);
     }
 
@@ -74,7 +65,7 @@ public sealed class SaveLoadManagerTests : IDisposable
     [InlineData(1.2f, "GameData_0.7", false)]
     public void The_search_for_an_earlier_file_steps_down_in_32_bit_floats_so_its_names_drift(float version, string earlier, bool found)
     {
-        File.WriteAllBytes(folder.File(earlier), MirrorRecord.Serialize(Record(0.5f)));
+        File.WriteAllBytes(host.Folder.File(earlier), MirrorRecord.Serialize(Record(0.5f)));
         var current = "GameData_" + version.ToString("G7", CultureInfo.CurrentCulture);
 
         SaveLoadManager.SaveDefualtData(Record(version));
@@ -94,7 +85,7 @@ public sealed class SaveLoadManagerTests : IDisposable
         // Files a search that went on below 0.1 would find.
         foreach (var name in new[] { "GameData_0", "GameData_-0.05", "GameData_-3.1" }.Where(name => name != current))
         {
-            File.WriteAllBytes(folder.File(name), MirrorRecord.Serialize(Record(0)));
+            File.WriteAllBytes(host.Folder.File(name), MirrorRecord.Serialize(Record(0)));
         }
 
         SaveLoadManager.SaveDefualtData(Record(version));
@@ -110,7 +101,7 @@ public sealed class SaveLoadManagerTests : IDisposable
         SaveLoadManager.SaveDefualtData(Record(version));
 
         Assert.StartsWith("No Previus version of", Messages[0], StringComparison.Ordinal);
-        Assert.True(File.Exists(folder.File(SaveLoadManager.fileName)));
+        Assert.True(File.Exists(host.Folder.File(SaveLoadManager.fileName)));
     }
 
     [Fact]
@@ -120,7 +111,7 @@ public sealed class SaveLoadManagerTests : IDisposable
         earlier.version = 1.1f;
         earlier.currentwheelPrize = 9;
         var earlierBytes = MirrorRecord.Serialize(earlier);
-        File.WriteAllBytes(folder.File("GameData_1.1"), earlierBytes);
+        File.WriteAllBytes(host.Folder.File("GameData_1.1"), earlierBytes);
         var current = new GameData
         {
             version = 1.2f,
@@ -136,7 +127,7 @@ public sealed class SaveLoadManagerTests : IDisposable
 
         Assert.Equal(["GameData_1.1Loaded", "GameData_1.2Saved"], Messages);
         Assert.Same(held, current);
-        var saved = GameDataFormat.Read(File.ReadAllBytes(folder.File("GameData_1.2")));
+        var saved = GameDataFormat.Read(File.ReadAllBytes(host.Folder.File("GameData_1.2")));
         Assert.Equal(RecordText.Of(current), RecordText.Of(saved));
         Assert.Equal((1.2f, 2, 1, 3, true, true, 1), (saved.version, saved.selectedCarIndex, saved.selectedLevelIndex, saved.selectedLanguage, saved.gameInit, saved.didRating, saved.currentwheelPrize));
         Assert.Equal(earlier.player.playerData, saved.player.playerData);
@@ -145,13 +136,13 @@ public sealed class SaveLoadManagerTests : IDisposable
             saved.cars!.Select(c => $"{c.carName} {c.unlocked} {c.cashPrice} {c.carBought} {c.selectedCarIndex} {c.goldPrice} {c.carAdCount} {c.unlockType}"));
         Assert.Equal([true, false, false, false], saved.levels!.Select(l => l.levelUnlocked));
         Assert.Equal((true, true, false), (saved.isMusic, saved.isSound, saved.isRace));
-        Assert.Equal(earlierBytes, File.ReadAllBytes(folder.File("GameData_1.1")));
+        Assert.Equal(earlierBytes, File.ReadAllBytes(host.Folder.File("GameData_1.1")));
     }
 
     [Fact]
     public void Car_records_beyond_the_current_list_are_ignored_with_a_log_line()
     {
-        File.WriteAllBytes(folder.File("GameData_1.1"), MirrorRecord.Serialize(SampleRecords.Played()));
+        File.WriteAllBytes(host.Folder.File("GameData_1.1"), MirrorRecord.Serialize(SampleRecords.Played()));
         var current = new GameData { version = 1.2f, cars = [new CarData("Only", false, 1, false, 0)], levels = [] };
 
         SaveLoadManager.SaveDefualtData(current);
@@ -164,7 +155,7 @@ public sealed class SaveLoadManagerTests : IDisposable
     public void A_second_run_of_the_same_version_writes_and_logs_nothing()
     {
         SaveLoadManager.SaveDefualtData(Record(1.2f));
-        var path = folder.File("GameData_1.2");
+        var path = host.Folder.File("GameData_1.2");
         var written = File.ReadAllBytes(path);
         var changed = Record(1.2f);
         changed.selectedLevelIndex = 2;
@@ -179,15 +170,15 @@ public sealed class SaveLoadManagerTests : IDisposable
     [Fact]
     public void An_unreadable_earlier_file_is_left_as_it_is_and_the_failure_is_logged()
     {
-        File.WriteAllBytes(folder.File("GameData_1.1"), [0, 1, 2, 3]);
+        File.WriteAllBytes(host.Folder.File("GameData_1.1"), [0, 1, 2, 3]);
 
         SaveLoadManager.SaveDefualtData(Record(1.2f));
 
         Assert.Equal("GameData_1.1Loaded", Messages[0]);
         var error = Assert.Single(host.Log.Entries, e => e.Kind == Platform.Services.LogKind.Error);
         Assert.Contains("The default save of GameData_1.2 failed", error.Message, StringComparison.Ordinal);
-        Assert.Equal([0, 1, 2, 3], File.ReadAllBytes(folder.File("GameData_1.1")));
-        Assert.False(File.Exists(folder.File("GameData_1.2")));
+        Assert.Equal([0, 1, 2, 3], File.ReadAllBytes(host.Folder.File("GameData_1.1")));
+        Assert.False(File.Exists(host.Folder.File("GameData_1.2")));
     }
 
     [Fact]
@@ -210,6 +201,6 @@ public sealed class SaveLoadManagerTests : IDisposable
         Assert.True(SaveLoadManager.SaveDate(changed));
 
         Assert.Equal(RecordText.Of(changed), RecordText.Of(SaveLoadManager.LoadData()!));
-        Assert.Equal(["GameData_1.2"], Directory.GetFiles(folder.Path, "GameData*").Select(Path.GetFileName));
+        Assert.Equal(["GameData_1.2"], Directory.GetFiles(host.DataDirectory, "GameData*").Select(Path.GetFileName));
     }
 }

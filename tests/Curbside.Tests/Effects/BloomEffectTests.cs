@@ -122,6 +122,7 @@ public sealed class BloomEffectTests
     [Fact]
     public void The_lens_dirt_is_drawn_once_the_same_every_time_with_smudges_on_black()
     {
+        using var test = TestHost.Start();
         var dirt = LensDirt.Texture;
         Assert.Same(dirt, LensDirt.Texture);
         var brightness = new List<float>();

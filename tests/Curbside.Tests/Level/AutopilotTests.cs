@@ -13,7 +13,7 @@ public sealed class AutopilotTests
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Content", "Levels"), "*.json").Order(StringComparer.Ordinal))
+        foreach (var file in Directory.GetFiles(Path.Combine(ShippedContent.Folder, "Levels"), "*.json").Order(StringComparer.Ordinal))
         {
             data.Add(int.Parse(Path.GetFileNameWithoutExtension(file), CultureInfo.InvariantCulture) - 1);
         }

@@ -10,20 +10,10 @@ namespace Curbside.Tests.Level;
 /// <summary>The course files are checked when they load; a broken one is reported by name and field, and nothing crashes.</summary>
 public sealed class CourseContentTests : IDisposable
 {
-    private static readonly string ShippedContent = Path.Combine(AppContext.BaseDirectory, "Content");
-
     private readonly TempFolder content = new();
     private readonly TempFolder data = new();
 
-    public CourseContentTests()
-    {
-        foreach (var file in Directory.GetFiles(ShippedContent, "*", SearchOption.AllDirectories))
-        {
-            var relative = Path.GetRelativePath(ShippedContent, file);
-            Directory.CreateDirectory(Path.GetDirectoryName(content.File(relative))!);
-            File.Copy(file, content.File(relative));
-        }
-    }
+    public CourseContentTests() => ShippedContent.CopyTo(content.Path);
 
     public void Dispose()
     {

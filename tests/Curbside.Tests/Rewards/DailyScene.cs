@@ -5,7 +5,6 @@ using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
 using Curbside.Platform.UI;
 using Curbside.Rewards;
-using Curbside.Tests.Support;
 using Curbside.UI;
 using Microsoft.Extensions.Time.Testing;
 

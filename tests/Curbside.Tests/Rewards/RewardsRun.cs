@@ -90,13 +90,7 @@ internal sealed class RewardsRun : IDisposable
 
     private static void CopyContent(string target, int[] wheelPrizes)
     {
-        var source = Path.Combine(AppContext.BaseDirectory, "Content");
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(target, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
+        ShippedContent.CopyTo(target);
         var runtime = Path.Combine(target, "Resources", "RuntimeResourcess.json");
         File.WriteAllText(runtime, $$"""
             { "wheelPrizes": [{{string.Join(", ", wheelPrizes)}}], "cashItem": "Cash500", "goldItem": "Gold5", "spinItem": "Spin1", "rewindItem": "Rewind1" }

@@ -3,22 +3,20 @@ using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.UI;
 using Curbside.Scenes;
-using Curbside.Tests.Support;
 using Curbside.UI;
 
 namespace Curbside.Tests.Scenes;
 
 public sealed class GalleryTests
 {
-    private static (TempFolder Folder, HeadlessHost Host) Start()
+    private static TestHost Start()
     {
-        var folder = new TempFolder();
-        var host = HeadlessHost.Start(new HostOptions { DataDirectory = folder.Path, Seed = 1, Game = new CurbsideGame { OpenGallery = true } });
+        var host = TestHost.Start(new HostOptions { Game = new CurbsideGame { OpenGallery = true } });
         host.RunFor(1.5f);
-        return (folder, host);
+        return host;
     }
 
-    private static List<T> All<T>(HeadlessHost host) where T : class
+    private static List<T> All<T>(TestHost host) where T : class
     {
         var found = new List<T>();
         host.Engine.Scenes.FindAll(found);
@@ -26,7 +24,7 @@ public sealed class GalleryTests
     }
 
     /// <summary>The one object of that name in the loaded scenes, active or not.</summary>
-    private static SceneObject Named(HeadlessHost host, string name)
+    private static SceneObject Named(TestHost host, string name)
     {
         var found = new List<SceneObject>();
         foreach (var scene in host.Engine.Scenes.LoadedScenes)
@@ -54,9 +52,7 @@ public sealed class GalleryTests
     [Fact]
     public void The_gallery_shows_every_widget_state_every_icon_and_running_tweens()
     {
-        var (folder, host) = Start();
-        using var _ = folder;
-        using var __ = host;
+        using var host = Start();
 
         Assert.Equal(GallerySceneBuilder.SceneName, host.Engine.Scenes.ActiveScene?.Name);
         var states = All<Button>(host).Select(button => button.CurrentState).ToHashSet();
@@ -76,13 +72,11 @@ public sealed class GalleryTests
     [Fact]
     public void Every_text_of_the_gallery_fits_and_one_made_too_long_is_outlined()
     {
-        var (folder, host) = Start();
-        using var _ = folder;
-        using var __ = host;
+        using var host = Start();
         var marker = All<TextFitMarker>(host).Single();
         foreach (var (width, height) in new[] { (1280, 720), (1920, 1080) })
         {
-            host.ResizeScreen(width, height);
+            host.Host.ResizeScreen(width, height);
             Assert.Empty(host.Engine.UI.FindTextThatDoesNotFit());
         }
         Assert.Empty(marker.Marked);
@@ -98,9 +92,7 @@ public sealed class GalleryTests
     [Fact]
     public void Clicking_a_tab_of_the_gallery_switches_its_page()
     {
-        var (folder, host) = Start();
-        using var _ = folder;
-        using var __ = host;
+        using var host = Start();
         Assert.True(Named(host, "Cars Page").ActiveSelf);
 
         host.Input.Click("Levels Tab");
@@ -113,9 +105,7 @@ public sealed class GalleryTests
     [Fact]
     public void The_pop_up_opens_again_from_its_button()
     {
-        var (folder, host) = Start();
-        using var _ = folder;
-        using var __ = host;
+        using var host = Start();
         var group = Named(host, "Not Enough Cash Dialogue").GetComponent<CanvasGroup>()!;
 
         host.Input.Click("Open Dialogue Button");

@@ -1,7 +1,6 @@
 using Curbside.Platform.Audio;
 using Curbside.Platform.Rendering;
 using Curbside.Scenes;
-using Curbside.Tests.Support;
 using Curbside.Tests.UI;
 using Curbside.UI;
 

@@ -1,6 +1,5 @@
 using Curbside.Platform.Scenes;
 using Curbside.Platform.UI;
-using Curbside.Tests.Support;
 using Curbside.UI;
 
 namespace Curbside.Tests.UI;
@@ -16,10 +15,10 @@ public sealed class BasePanelTests
     }
 
     /// <summary>A panel whose canvas group starts as given (or is missing), with its events recorded.</summary>
-    private static (UiTestScene Test, Parts Parts) Start(bool shown, bool withGroup = true)
+    private static (TestHost Test, Parts Parts) Start(bool shown, bool withGroup = true)
     {
         var parts = new Parts();
-        var test = UiTestScene.Start(canvas =>
+        var test = UiScene.Run(canvas =>
         {
             parts.PanelObject = Widgets.Group(canvas, "Settings Panel").SceneObject;
             if (withGroup)
@@ -132,7 +131,7 @@ public sealed class BasePanelTests
     {
         var clicks = 0;
         BasePanel panel = null!;
-        using var test = UiTestScene.Start(canvas =>
+        using var test = UiScene.Run(canvas =>
         {
             var below = Widgets.Button(canvas, "Below", "Below");
             below.Rect.Place(100f, 100f, 400f, 100f);

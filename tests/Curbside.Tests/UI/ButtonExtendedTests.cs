@@ -1,5 +1,4 @@
 using Curbside.Platform.UI;
-using Curbside.Tests.Support;
 using Curbside.UI;
 
 namespace Curbside.Tests.UI;
@@ -13,12 +12,12 @@ public sealed class ButtonExtendedTests
         public int Clicks;
     }
 
-    private static (UiTestScene Test, ButtonExtended Button, CanvasGroup Group, Counts Counts) Start()
+    private static (TestHost Test, ButtonExtended Button, CanvasGroup Group, Counts Counts) Start()
     {
         var counts = new Counts();
         ButtonExtended button = null!;
         CanvasGroup group = null!;
-        var test = UiTestScene.Start(canvas =>
+        var test = UiScene.Run(canvas =>
         {
             var holder = Widgets.Group(canvas, "Holder");
             group = holder.SceneObject.AddComponent<CanvasGroup>();

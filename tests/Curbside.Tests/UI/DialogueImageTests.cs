@@ -1,6 +1,5 @@
 using System.Numerics;
 using Curbside.Platform.UI;
-using Curbside.Tests.Support;
 using Curbside.UI;
 
 namespace Curbside.Tests.UI;
@@ -9,11 +8,11 @@ public sealed class DialogueImageTests
 {
     private static readonly Vector3 Home = new(12f, -8f, 0f);
 
-    private static (UiTestScene Test, DialogueImage Dialogue, CanvasGroup Group) Start()
+    private static (TestHost Test, DialogueImage Dialogue, CanvasGroup Group) Start()
     {
         DialogueImage dialogue = null!;
         CanvasGroup group = null!;
-        var test = UiTestScene.Start(canvas =>
+        var test = UiScene.Run(canvas =>
         {
             var box = Widgets.Image(canvas, "Dialogue", UiPalette.Panel, ImageShape.RoundedRectangle);
             box.Rect.Place(600f, 300f, 700f, 400f);
@@ -84,7 +83,7 @@ public sealed class DialogueImageTests
     public void A_pop_up_without_a_canvas_group_reports_it_and_changes_nothing()
     {
         DialogueImage dialogue = null!;
-        using var test = UiTestScene.Start(canvas =>
+        using var test = UiScene.Run(canvas =>
             dialogue = Widgets.Group(canvas, "Bare").SceneObject.AddComponent<DialogueImage>());
 
         dialogue.OpenDialogue();

@@ -128,13 +128,7 @@ public sealed partial class LocalizationTests : IDisposable
     public void A_broken_table_is_reported_its_language_shows_english_and_the_players_progress_is_kept()
     {
         var content = Path.Combine(folder.Path, "Content");
-        var shipped = Path.Combine(AppContext.BaseDirectory, "Content");
-        foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(content, Path.GetRelativePath(shipped, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
+        ShippedContent.CopyTo(content);
         File.WriteAllText(Path.Combine(content, "Locales", "fr.json"), "{ \"name\": \"Français\", \"texts\": { \"menu.play\": ", Encoding.UTF8);
         var data = Path.Combine(folder.Path, "Data");
         MenuRun.Prepare(data, record => (record.selectedLanguage, record.player.playerData["cash"]) = (2, 9999));

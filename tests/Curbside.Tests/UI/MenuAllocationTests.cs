@@ -6,7 +6,7 @@ public sealed class MenuAllocationTests
     [Fact]
     public void Six_hundred_frames_of_the_open_menu_allocate_nothing_after_warm_up()
     {
-        using var folder = new Support.TempFolder();
+        using var folder = new TempFolder();
         using var host = MenuRun.Start(folder.Path);
         // The start-up adverts, the banner and the second interstitial have loaded by now.
         host.RunFor(6f);

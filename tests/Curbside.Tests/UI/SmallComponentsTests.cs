@@ -2,41 +2,19 @@ using Curbside.Platform.Hosting;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.UI;
-using Curbside.Tests.Support;
 using Curbside.UI;
 
 namespace Curbside.Tests.UI;
 
 /// <summary>The slideshow, the switchable log and the mode cards, each in a scene of its own.</summary>
-public sealed class SmallComponentsTests : IDisposable
+public sealed class SmallComponentsTests
 {
-    private readonly TempFolder folder = new();
-
-    public void Dispose() => folder.Dispose();
-
-    private sealed class OneScene(Action<Scene> build) : IGame, ISceneBuilder
-    {
-        public string Name => "Test";
-
-        public void Boot(Engine engine)
-        {
-            engine.Scenes.Register(this);
-            engine.Scenes.Load(Name);
-        }
-
-        public IEnumerable<float> Build(Scene scene)
-        {
-            build(scene);
-            yield break;
-        }
-    }
-
-    private HeadlessHost Start(Action<Scene> build, float frameSeconds = 1f / 60f) =>
-        HeadlessHost.Start(new HostOptions { DataDirectory = folder.Path, Seed = 1, FrameSeconds = frameSeconds, Game = new OneScene(build) });
+    private static TestHost Start(Action<Scene> build, float frameSeconds = 1f / 60f) =>
+        TestHost.Start(new HostOptions { FrameSeconds = frameSeconds }, new SceneBuilder("Test", build));
 
     private static Texture[] Slides(int count) => [.. Enumerable.Range(0, count).Select(_ => new PixelTexture(2, 2))];
 
-    private (HeadlessHost Host, Image Image) Slideshow(Texture[] slides, float frameSeconds, float interval = 2f)
+    private static (TestHost Host, Image Image) Slideshow(Texture[] slides, float frameSeconds, float interval = 2f)
     {
         Image image = null!;
         var host = Start(scene =>

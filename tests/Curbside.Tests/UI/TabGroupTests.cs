@@ -1,7 +1,6 @@
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.UI;
-using Curbside.Tests.Support;
 using Curbside.UI;
 
 namespace Curbside.Tests.UI;
@@ -18,10 +17,10 @@ public sealed class TabGroupTests
     }
 
     /// <summary>A strip of tabs "Tab0"… (in sibling order) and pages "Page0"…, all pages showing.</summary>
-    private static (UiTestScene Test, Parts Parts) Start(int tabs, int pages, bool listReversed = false)
+    private static (TestHost Test, Parts Parts) Start(int tabs, int pages, bool listReversed = false)
     {
         var parts = new Parts();
-        var test = UiTestScene.Start(canvas =>
+        var test = UiScene.Run(canvas =>
         {
             parts.Group = canvas.SceneObject.AddComponent<TabGroup>();
             var strip = Widgets.Group(canvas, "Strip");

@@ -3,7 +3,6 @@ using Curbside.Platform.Hosting;
 using Curbside.Platform.Input;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Services.Ads;
-using Curbside.Platform.Tests.Support;
 using Curbside.Platform.UI;
 
 namespace Curbside.Platform.Tests.Services.Ads;
@@ -11,8 +10,7 @@ namespace Curbside.Platform.Tests.Services.Ads;
 /// <summary>The adverts over the game as a viewer meets them: where their parts are, what a mouse click there does, and that the interface under them hears nothing.</summary>
 public sealed class AdOverlayTests : IDisposable
 {
-    private readonly TempFolder folder = new();
-    private readonly HeadlessHost host;
+    private readonly TestHost host;
     private readonly Mouse mouse = new();
     private Button topButton = null!;
     private Button middleButton = null!;
@@ -21,18 +19,24 @@ public sealed class AdOverlayTests : IDisposable
 
     public AdOverlayTests()
     {
-        host = HeadlessHost.Start(new HostOptions { DataDirectory = folder.Path, Seed = 1, AdLoadLatencySeconds = 0f, Game = new InterfaceGame(this) });
+        host = TestHost.Start(new HostOptions { AdLoadLatencySeconds = 0f }, new SceneBuilder("UI", scene =>
+        {
+            var canvas = Widgets.Canvas(scene, "Canvas").Transform;
+            Widgets.Image(canvas, "Background", Color.Black).Rect.Stretch();
+            topButton = Widgets.Button(canvas, "Top Button", "Top");
+            topButton.Rect.Place(0f, 0f, 1920f, 120f);
+            topButton.OnClick.AddListener(() => topClicks++);
+            middleButton = Widgets.Button(canvas, "Middle Button", "Middle");
+            middleButton.Rect.Place(660f, 700f, 600f, 100f);
+            middleButton.OnClick.AddListener(() => middleClicks++);
+        }));
         host.Engine.Input.AddDevice(mouse);
         host.Engine.Ads.PauseGameWhileFullScreen = true;
         host.Engine.Ads.SetAdverts(TestAdverts.Creatives, TestAdverts.Texts);
         host.Step();
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private AdService Ads => host.Engine.Ads;
 
@@ -245,26 +249,6 @@ public sealed class AdOverlayTests : IDisposable
         {
             state.SetPointer(Position, 0f);
             state.SetPointerButton(PointerButton.Left, Down);
-        }
-    }
-
-    /// <summary>A canvas with a wide button along the top, where the standard banner sits, and one in the middle, under the card.</summary>
-    private sealed class InterfaceGame(AdOverlayTests test) : IGame
-    {
-        public void Boot(Engine engine)
-        {
-            engine.Scenes.Register(new SceneBuilder("UI", scene =>
-            {
-                var canvas = Widgets.Canvas(scene, "Canvas").Transform;
-                Widgets.Image(canvas, "Background", Color.Black).Rect.Stretch();
-                test.topButton = Widgets.Button(canvas, "Top Button", "Top");
-                test.topButton.Rect.Place(0f, 0f, 1920f, 120f);
-                test.topButton.OnClick.AddListener(() => test.topClicks++);
-                test.middleButton = Widgets.Button(canvas, "Middle Button", "Middle");
-                test.middleButton.Rect.Place(660f, 700f, 600f, 100f);
-                test.middleButton.OnClick.AddListener(() => test.middleClicks++);
-            }));
-            engine.Scenes.Load("UI");
         }
     }
 }

@@ -1,7 +1,5 @@
 using Curbside.Platform.Hosting;
-using Curbside.Platform.Scenes;
 using Curbside.Platform.Services.Ads;
-using Curbside.Platform.Tests.Support;
 
 namespace Curbside.Platform.Tests.Services.Ads;
 
@@ -11,17 +9,16 @@ namespace Curbside.Platform.Tests.Services.Ads;
 /// </summary>
 internal sealed class AdTestHost : IDisposable
 {
-    private readonly TempFolder folder;
+    private readonly TestHost test;
 
-    private AdTestHost(TempFolder folder, HeadlessHost host, GameActivity activity)
+    private AdTestHost(TestHost test, GameActivity activity)
     {
-        this.folder = folder;
-        Host = host;
+        this.test = test;
         Activity = activity;
         MainThreadId = Environment.CurrentManagedThreadId;
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => test.Host;
 
     public Engine Engine => Host.Engine;
 
@@ -33,22 +30,16 @@ internal sealed class AdTestHost : IDisposable
 
     public static AdTestHost Start(float latency = 0f, float failureRate = 0f, int seed = 1, bool withCreatives = true)
     {
-        var folder = new TempFolder();
         GameActivity? activity = null;
-        var host = HeadlessHost.Start(new HostOptions
-        {
-            DataDirectory = folder.Path,
-            Seed = seed,
-            AdLoadLatencySeconds = latency,
-            AdFailureRate = failureRate,
-            Game = new ActivityGame(new SceneBuilder("Main", scene => activity = scene.CreateObject("game").AddComponent<GameActivity>())),
-        });
+        var test = TestHost.Start(
+            new HostOptions { Seed = seed, AdLoadLatencySeconds = latency, AdFailureRate = failureRate },
+            new SceneBuilder("Main", scene => activity = scene.CreateObject("game").AddComponent<GameActivity>()));
         if (withCreatives)
         {
-            host.Engine.Ads.SetAdverts(TestAdverts.Creatives, TestAdverts.Texts);
+            test.Engine.Ads.SetAdverts(TestAdverts.Creatives, TestAdverts.Texts);
         }
-        host.Step();
-        return new AdTestHost(folder, host, activity!);
+        test.Step();
+        return new AdTestHost(test, activity!);
     }
 
     public void Step() => Host.Step();
@@ -104,18 +95,5 @@ internal sealed class AdTestHost : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        folder.Dispose();
-    }
-
-    private sealed class ActivityGame(ISceneBuilder scene) : IGame
-    {
-        public void Boot(Engine engine)
-        {
-            engine.Scenes.Register(scene);
-            engine.Scenes.Load(scene.Name);
-        }
-    }
+    public void Dispose() => test.Dispose();
 }

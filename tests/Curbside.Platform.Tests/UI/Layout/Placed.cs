@@ -1,5 +1,4 @@
 using System.Numerics;
-using Curbside.Platform.Tests.Support;
 using Curbside.Platform.UI;
 
 namespace Curbside.Platform.Tests.UI.Layout;

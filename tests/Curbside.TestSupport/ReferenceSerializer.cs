@@ -1,10 +1,10 @@
 using System.Runtime.Serialization;
 using System.Runtime.Serialization.Formatters.Binary;
 
-namespace Curbside.Tests.Data;
+namespace Curbside.TestSupport;
 
-/// <summary>.NET's own binary serializer, which the save file is checked against. Tests only.</summary>
-internal static class ReferenceSerializer
+/// <summary>.NET's own binary serializer, which the record writer and the save file are checked against. Tests only.</summary>
+public static class ReferenceSerializer
 {
     public static byte[] Serialize(object graph, SerializationBinder? binder = null)
     {

@@ -1,9 +1,9 @@
 using Curbside.Platform.Scenes;
 
-namespace Curbside.Platform.Tests.Support;
+namespace Curbside.TestSupport;
 
 /// <summary>A scene built by a delegate, in one step or in several.</summary>
-internal sealed class SceneBuilder(string name, Action<Scene> build, int steps = 0) : ISceneBuilder
+public sealed class SceneBuilder(string name, Action<Scene> build, int steps = 0) : ISceneBuilder
 {
     public string Name => name;
 

@@ -1,7 +1,7 @@
-namespace Curbside.Tests.Support;
+namespace Curbside.TestSupport;
 
-/// <summary>A fresh folder that is deleted afterwards.</summary>
-internal sealed class TempFolder : IDisposable
+/// <summary>A fresh folder of its own (so tests running side by side never share one) that is deleted afterwards.</summary>
+public sealed class TempFolder : IDisposable
 {
     public TempFolder() => Path = Directory.CreateTempSubdirectory("curbside-test-").FullName;
 
@@ -17,7 +17,7 @@ internal sealed class TempFolder : IDisposable
         }
         catch (IOException)
         {
-            // Still in use elsewhere; the system cleans temporary folders up.
+            // A file still open elsewhere; the system cleans temporary folders up.
         }
     }
 }
