@@ -1,5 +1,4 @@
 using System.Numerics;
-using Curbside.Ads;
 using Curbside.Driving;
 using Curbside.Level;
 using Curbside.Platform.Audio;
@@ -15,17 +14,13 @@ namespace Curbside.Scenes;
 /// <summary>
 /// The driving screen, on a 1920 × 1080 reference: level title, countdown and hearts along the top,
 /// the parking bar under them, the driving controls along the bottom and the gear slider at the
-/// right, the engine button, and the pause, level-complete and level-failed panels over it all.
+/// right, the engine button, and the pause, level-complete and level-failed panels over it all
+/// (<see cref="HudPanelsBuilder"/>).
 /// </summary>
 internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cameras, string? courseTitle)
 {
     private const float Margin = 40f;
-    private const float ModalWidth = 640f;
-    private const float ActionWidth = 420f;
-    private const float ActionHeight = 96f;
 
-    private static readonly Color Dim = new(0.03f, 0.04f, 0.06f, 0.62f);
-    private static readonly Color Glass = new(0.08f, 0.1f, 0.14f, 0.72f);
     private static readonly Vector2 GasSize = new(200f, 310f);
     private static readonly Vector2 GasMargin = new(44f, 50f);
 
@@ -51,14 +46,12 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         flash.RaycastTarget = false;
         flash.Rect.Stretch();
         Canvas.flikerImage = flash;
-        PausePanel(root);
-        CompletePanel(root);
-        FailedPanel(root);
+        new HudPanelsBuilder(manager, Canvas).Build(root);
     }
 
     private SceneObject PauseButton(Transform root)
     {
-        var pause = Widgets.IconButton(root, "PauseButton", IconGlyph.Pause, Glass);
+        var pause = Widgets.IconButton(root, "PauseButton", IconGlyph.Pause, HudStyle.Glass);
         pause.Rect.AnchorTo(Edge.TopLeft, new Vector2(104f, 104f), new Vector2(Margin, 36f));
         pause.Navigable = false;
         pause.OnClick.AddPersistentListener(manager.OnGamePause);
@@ -99,7 +92,7 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         var view = Widgets.Button(root, "ViewButton", "View");
         view.Rect.AnchorTo(Edge.TopRight, new Vector2(160f, 70f), new Vector2(Margin, 160f));
         view.Navigable = false;
-        Secondary(view);
+        HudStyle.Secondary(view);
         view.OnClick.AddPersistentListener(cameras.Toggle);
     }
 
@@ -133,9 +126,9 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         var arrows = Widgets.Group(group.Transform, "Steering Arrows");
         arrows.AnchorTo(Edge.BottomLeft, new Vector2(0f, 210f), new Vector2(50f, 70f));
         var arrowRow = new Row(arrows, new Padding(0f), 30f);
-        Controls.leftButton = Pedal(arrows.Transform, "LeftButton", new(210f, 210f), Glass, IconGlyph.ArrowLeft, null);
+        Controls.leftButton = Pedal(arrows.Transform, "LeftButton", new(210f, 210f), HudStyle.Glass, IconGlyph.ArrowLeft, null);
         arrowRow.Add(Controls.leftButton.Rect, 210f);
-        Controls.rightButton = Pedal(arrows.Transform, "RightButton", new(210f, 210f), Glass, IconGlyph.ArrowRight, null);
+        Controls.rightButton = Pedal(arrows.Transform, "RightButton", new(210f, 210f), HudStyle.Glass, IconGlyph.ArrowRight, null);
         arrowRow.Add(Controls.rightButton.Rect, 210f);
         arrowRow.FitWidth();
         Controls.steeringArrows = arrows.SceneObject;
@@ -336,121 +329,10 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         hints.Rect.AnchorTo(Edge.Bottom, new Vector2(1200f, 34f), 10f);
     }
 
-    private void PausePanel(Transform root)
-    {
-        var (panel, body) = Modal(root, "Pause Panel", "PAUSED", UiPalette.Text);
-        ActionButton(body, "ResumeButton", "Resume", IconGlyph.Play, primary: true).OnClick.AddPersistentListener(manager.OnGameResume);
-        ActionButton(body, "PauseRestartButton", "Restart", IconGlyph.Restart, primary: false).OnClick.AddPersistentListener(manager.RestartLevel);
-        ActionButton(body, "PauseHomeButton", "Home", IconGlyph.Home, primary: false).OnClick.AddPersistentListener(manager.Home);
-        body.FitHeight();
-        panel.SetActive(false);
-        Canvas.gamePausePanel = panel;
-    }
-
-    private void CompletePanel(Transform root)
-    {
-        var (panel, body) = Modal(root, "Level Complete Panel", "LEVEL COMPLETE", UiPalette.Success);
-        var card = body.Container.Transform;
-        var group = panel.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.Interactable = false;
-        group.BlocksInput = false;
-        var caption = Widgets.Label(card, "Reward Caption", "REWARD", 28f, TextAlign.Center, bold: true);
-        caption.Color = UiPalette.TextMuted;
-        body.Add(caption.Rect, 40f);
-        // The coin and the amount, the pair about the middle for a three-figure reward.
-        var reward = body.Row(92f, 16f).Space(146f);
-        reward.Add(Widgets.Icon(card, "Cash Icon", IconGlyph.Cash, UiPalette.Gold).Rect, 84f, 84f);
-        var cash = Widgets.Label(card, "Cash Text", "0", 72f, bold: true);
-        cash.Color = UiPalette.Gold;
-        reward.Add(cash.Rect, 300f);
-        Canvas.cashhText = cash;
-
-        var twice = ActionButton(body, "DoubleRewardButton", "Double reward", IconGlyph.Play, primary: false);
-        twice.OnClick.AddPersistentListener(manager.ShowDoubleRewardd);
-        twice.OnClick.AddPersistentListener(static () => AdsPluginScript.Instance?.ShowRewardedAd());
-        twice.OnClick.AddPersistentListener(() => twice.SceneObject.SetActive(false));
-        // Between levels, and before another try, is where an interstitial advert may show.
-        var next = ActionButton(body, "NextLevelButton", "Next level", IconGlyph.ArrowRight, primary: true);
-        next.OnClick.AddPersistentListener(manager.EmptyRewardGP);
-        next.OnClick.AddPersistentListener(manager.NextMission);
-        ActionButton(body, "CompleteHomeButton", "Home", IconGlyph.Home, primary: false).OnClick.AddPersistentListener(manager.Home);
-        body.FitHeight();
-        Canvas.levelComplete = panel;
-    }
-
-    private void FailedPanel(Transform root)
-    {
-        var (panel, body) = Modal(root, "Level Failed Panel", "LEVEL FAILED", UiPalette.Danger);
-        var reason = Widgets.Label(body.Container.Transform, "Failure Reason", ReviveOffer.TimeUpText, 32f, TextAlign.Center);
-        reason.Color = UiPalette.TextMuted;
-        body.Add(reason.Rect, 50f);
-        var revive = ActionButton(body, "ReviveButton", "Revive", IconGlyph.Rewind, primary: true);
-        var offer = panel.AddComponent<ReviveOffer>();
-        offer.reasonText = reason;
-        offer.reviveText = revive.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Label>();
-        revive.OnClick.AddPersistentListener(offer.Revive);
-        var again = ActionButton(body, "FailedRestartButton", "Restart", IconGlyph.Restart, primary: false);
-        again.OnClick.AddPersistentListener(manager.EmptyRewardGP);
-        again.OnClick.AddPersistentListener(manager.RestartLevel);
-        ActionButton(body, "FailedHomeButton", "Home", IconGlyph.Home, primary: false).OnClick.AddPersistentListener(manager.Home);
-        body.FitHeight();
-
-        var failed = panel.AddComponent<LevelFailed>();
-        failed.Revive = revive.SceneObject;
-        var reviveSound = panel.AddComponent<Revivescript>();
-        reviveSound.reviveaudiosrc = panel.AddComponent<AudioSource>(a => a.Clip = AudioClipLibrary.Get(AudioClipLibrary.Coin));
-        panel.SetActive(false);
-        Canvas.levelFail = panel;
-    }
-
-    /// <summary>A dimmed screen with a card in the middle and a title; the panel object and the card's body, whose height the card takes.</summary>
-    private static (SceneObject Panel, Column Body) Modal(Transform root, string name, string title, Color titleColor)
-    {
-        var panel = Widgets.Group(root, name);
-        var modal = ModalCard.Build(panel.Transform, new ModalCardOptions
-        {
-            BackdropName = "Backdrop",
-            CardName = name + " Card",
-            TitleName = name + " Title",
-            Size = new Vector2(ModalWidth, 0f),
-            Title = title,
-            TitleFontSize = 56f,
-            TitleHeight = 76f,
-            TitleAlignment = TextAlign.Center,
-            Padding = new Padding(24f, 36f, 24f, 48f),
-            BackdropColor = Dim,
-        });
-        modal.Title.Color = titleColor;
-        return (panel.SceneObject, modal.Body(24f));
-    }
-
-    /// <summary>The next button of a panel's column, in its middle.</summary>
-    private static Button ActionButton(Column body, string name, string text, IconGlyph glyph, bool primary)
-    {
-        var button = Widgets.Button(body.Container.Transform, name, text);
-        body.Add(button.Rect, ActionHeight, ActionWidth);
-        if (!primary)
-        {
-            Secondary(button);
-        }
-        Widgets.Icon(button.Transform, "Icon", glyph, UiPalette.Text).Rect.AnchorTo(Edge.Left, new Vector2(48f, 48f), 28f);
-        return button;
-    }
-
-    private static void Secondary(Button button)
-    {
-        if (button.TargetGraphic is Image surface)
-        {
-            surface.Color = Color.Lerp(UiPalette.PanelRaised, UiPalette.PanelBorder, 0.5f);
-            surface.GradientColor = UiPalette.PanelRaised;
-        }
-    }
-
     /// <summary>A see-through rounded panel for the heads-up display, at an edge of the screen.</summary>
     private static RectTransform Panel(Transform parent, string name, Edge edge, Vector2 size, Vector2 margin)
     {
-        var panel = Widgets.Image(parent, name, Glass, ImageShape.RoundedRectangle, 26f);
+        var panel = Widgets.Image(parent, name, HudStyle.Glass, ImageShape.RoundedRectangle, 26f);
         panel.RaycastTarget = false;
         return panel.Rect.AnchorTo(edge, size, margin);
     }

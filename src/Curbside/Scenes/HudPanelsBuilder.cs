@@ -1,0 +1,130 @@
+using System.Numerics;
+using Curbside.Ads;
+using Curbside.Level;
+using Curbside.Platform.Audio;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.Scenes;
+using Curbside.Platform.UI;
+using Curbside.Platform.UI.Layout;
+
+namespace Curbside.Scenes;
+
+/// <summary>
+/// The panels over the driving screen, each a dimmed screen with a card of buttons in a column:
+/// pause, level complete (with the reward and its doubling) and level failed (with the revive offer).
+/// </summary>
+internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
+{
+    private const float ModalWidth = 640f;
+    private const float ActionWidth = 420f;
+    private const float ActionHeight = 96f;
+
+    public void Build(Transform root)
+    {
+        PausePanel(root);
+        CompletePanel(root);
+        FailedPanel(root);
+    }
+
+    private void PausePanel(Transform root)
+    {
+        var (panel, body) = Modal(root, "Pause Panel", "PAUSED", UiPalette.Text);
+        ActionButton(body, "ResumeButton", "Resume", IconGlyph.Play, primary: true).OnClick.AddPersistentListener(manager.OnGameResume);
+        ActionButton(body, "PauseRestartButton", "Restart", IconGlyph.Restart, primary: false).OnClick.AddPersistentListener(manager.RestartLevel);
+        ActionButton(body, "PauseHomeButton", "Home", IconGlyph.Home, primary: false).OnClick.AddPersistentListener(manager.Home);
+        body.FitHeight();
+        panel.SetActive(false);
+        canvas.gamePausePanel = panel;
+    }
+
+    private void CompletePanel(Transform root)
+    {
+        var (panel, body) = Modal(root, "Level Complete Panel", "LEVEL COMPLETE", UiPalette.Success);
+        var card = body.Container.Transform;
+        var group = panel.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.Interactable = false;
+        group.BlocksInput = false;
+        var caption = Widgets.Label(card, "Reward Caption", "REWARD", 28f, TextAlign.Center, bold: true);
+        caption.Color = UiPalette.TextMuted;
+        body.Add(caption.Rect, 40f);
+        // The coin and the amount, the pair about the middle for a three-figure reward.
+        var reward = body.Row(92f, 16f).Space(146f);
+        reward.Add(Widgets.Icon(card, "Cash Icon", IconGlyph.Cash, UiPalette.Gold).Rect, 84f, 84f);
+        var cash = Widgets.Label(card, "Cash Text", "0", 72f, bold: true);
+        cash.Color = UiPalette.Gold;
+        reward.Add(cash.Rect, 300f);
+        canvas.cashhText = cash;
+
+        var twice = ActionButton(body, "DoubleRewardButton", "Double reward", IconGlyph.Play, primary: false);
+        twice.OnClick.AddPersistentListener(manager.ShowDoubleRewardd);
+        twice.OnClick.AddPersistentListener(static () => AdsPluginScript.Instance?.ShowRewardedAd());
+        twice.OnClick.AddPersistentListener(() => twice.SceneObject.SetActive(false));
+        // Between levels, and before another try, is where an interstitial advert may show.
+        var next = ActionButton(body, "NextLevelButton", "Next level", IconGlyph.ArrowRight, primary: true);
+        next.OnClick.AddPersistentListener(manager.EmptyRewardGP);
+        next.OnClick.AddPersistentListener(manager.NextMission);
+        ActionButton(body, "CompleteHomeButton", "Home", IconGlyph.Home, primary: false).OnClick.AddPersistentListener(manager.Home);
+        body.FitHeight();
+        canvas.levelComplete = panel;
+    }
+
+    private void FailedPanel(Transform root)
+    {
+        var (panel, body) = Modal(root, "Level Failed Panel", "LEVEL FAILED", UiPalette.Danger);
+        var reason = Widgets.Label(body.Container.Transform, "Failure Reason", ReviveOffer.TimeUpText, 32f, TextAlign.Center);
+        reason.Color = UiPalette.TextMuted;
+        body.Add(reason.Rect, 50f);
+        var revive = ActionButton(body, "ReviveButton", "Revive", IconGlyph.Rewind, primary: true);
+        var offer = panel.AddComponent<ReviveOffer>();
+        offer.reasonText = reason;
+        offer.reviveText = revive.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Label>();
+        revive.OnClick.AddPersistentListener(offer.Revive);
+        var again = ActionButton(body, "FailedRestartButton", "Restart", IconGlyph.Restart, primary: false);
+        again.OnClick.AddPersistentListener(manager.EmptyRewardGP);
+        again.OnClick.AddPersistentListener(manager.RestartLevel);
+        ActionButton(body, "FailedHomeButton", "Home", IconGlyph.Home, primary: false).OnClick.AddPersistentListener(manager.Home);
+        body.FitHeight();
+
+        var failed = panel.AddComponent<LevelFailed>();
+        failed.Revive = revive.SceneObject;
+        var reviveSound = panel.AddComponent<Revivescript>();
+        reviveSound.reviveaudiosrc = panel.AddComponent<AudioSource>(a => a.Clip = AudioClipLibrary.Get(AudioClipLibrary.Coin));
+        panel.SetActive(false);
+        canvas.levelFail = panel;
+    }
+
+    /// <summary>A dimmed screen with a card in the middle and a title; the panel object and the card's body, whose height the card takes.</summary>
+    private static (SceneObject Panel, Column Body) Modal(Transform root, string name, string title, Color titleColor)
+    {
+        var panel = Widgets.Group(root, name);
+        var modal = ModalCard.Build(panel.Transform, new ModalCardOptions
+        {
+            BackdropName = "Backdrop",
+            CardName = name + " Card",
+            TitleName = name + " Title",
+            Size = new Vector2(ModalWidth, 0f),
+            Title = title,
+            TitleFontSize = 56f,
+            TitleHeight = 76f,
+            TitleAlignment = TextAlign.Center,
+            Padding = new Padding(24f, 36f, 24f, 48f),
+            BackdropColor = HudStyle.Dim,
+        });
+        modal.Title.Color = titleColor;
+        return (panel.SceneObject, modal.Body(24f));
+    }
+
+    /// <summary>The next button of a panel's column, in its middle.</summary>
+    private static Button ActionButton(Column body, string name, string text, IconGlyph glyph, bool primary)
+    {
+        var button = Widgets.Button(body.Container.Transform, name, text);
+        body.Add(button.Rect, ActionHeight, ActionWidth);
+        if (!primary)
+        {
+            HudStyle.Secondary(button);
+        }
+        Widgets.Icon(button.Transform, "Icon", glyph, UiPalette.Text).Rect.AnchorTo(Edge.Left, new Vector2(48f, 48f), 28f);
+        return button;
+    }
+}
