@@ -20,10 +20,7 @@ public sealed class AudioAllocationTests
         }));
         test.Host.RunFor(1f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        test.Host.RunFor(2f);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.OnThisThread(() => test.Host.RunFor(2f)));
     }
 
     [Fact]
@@ -37,13 +34,15 @@ public sealed class AudioAllocationTests
         var buffer = new float[2048];
         voices.Render(buffer, AudioClip.DefaultSampleRate);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
+        var allocated = Allocations.OnThisThread(() =>
         {
-            voices.Render(buffer, AudioClip.DefaultSampleRate);
-        }
+            for (var i = 0; i < 50; i++)
+            {
+                voices.Render(buffer, AudioClip.DefaultSampleRate);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     /// <summary>What a parking sensor does: beep whenever the beep is over, and follow a pitch.</summary>

@@ -132,14 +132,16 @@ public sealed class RaycastTests
         var physics = test.Engine.Physics;
         physics.Raycast(Vector3.Zero, -Vector3.UnitZ, out _, 10f, Layer2);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var hits = 0;
-        for (var i = 0; i < 1000; i++)
+        var allocated = Allocations.OnThisThread(() =>
         {
-            hits += physics.Raycast(Vector3.Zero, new Vector3(i % 3 - 1, 0, -4), out var hit, 10f, Layer1 | Layer2) && hit.Distance > 0 ? 1 : 0;
-        }
+            for (var i = 0; i < 1000; i++)
+            {
+                hits += physics.Raycast(Vector3.Zero, new Vector3(i % 3 - 1, 0, -4), out var hit, 10f, Layer1 | Layer2) && hit.Distance > 0 ? 1 : 0;
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.True(hits > 0);
     }
 

@@ -39,14 +39,16 @@ public sealed class RenderAllocationTests
             graphics.RenderFrame();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = Allocations.OnThisThread(() =>
         {
-            test.Step();
-            graphics.RenderFrame();
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                test.Step();
+                graphics.RenderFrame();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(0, graphics.TemporaryTextures.OutstandingCount);
     }
 

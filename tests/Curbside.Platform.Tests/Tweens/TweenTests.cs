@@ -355,9 +355,7 @@ public sealed class TweenTests
         targets.Transform.ScaleXTo(3f, 5f).SetLoops(-1, LoopType.Yoyo);
         test.Host.RunFor(0.1f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        test.Host.RunFor(1f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.OnThisThread(() => test.Host.RunFor(1f));
 
         Assert.Equal(0, allocated);
         Assert.Equal(7, test.Engine.Tweens.Count);

@@ -108,13 +108,15 @@ public sealed class TextFitTests
         using var __ = test;
         Assert.Empty(test.Engine.UI.FindTextThatDoesNotFit());
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = Allocations.OnThisThread(() =>
         {
-            test.Engine.UI.FindTextThatDoesNotFit();
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                test.Engine.UI.FindTextThatDoesNotFit();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -376,12 +376,13 @@ public sealed class VehicleControllerTests
         var position = car.Position;
         var enteredBefore = entries.Count;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++)
+        var allocated = Allocations.OnThisThread(() =>
         {
-            car.Host.Step();
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 600; i++)
+            {
+                car.Host.Step();
+            }
+        });
 
         Assert.Equal(0, allocated);
         if (driving == SteadyDriving.CirclingThroughZones)

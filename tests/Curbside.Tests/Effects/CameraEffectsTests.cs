@@ -65,14 +65,16 @@ public sealed class CameraEffectsTests
             test.Camera.Render();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = Allocations.OnThisThread(() =>
         {
-            test.Host.Step();
-            test.Camera.Render();
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                test.Host.Step();
+                test.Camera.Render();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(0, pool.OutstandingCount);
         Assert.Equal(0, test.Host.Log.ErrorCount);
     }

@@ -13,12 +13,13 @@ public sealed class DrivingAllocationTests
         using var run = DrivingScene.Start(14, autopilot: true);
         run.Host.RunFor(10f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++)
+        var allocated = Allocations.OnThisThread(() =>
         {
-            run.Host.Step();
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 600; i++)
+            {
+                run.Host.Step();
+            }
+        });
 
         Assert.True(DrivingScene.Vehicle.SpeedKmh > 3f, "the car was driving");
         Assert.False(DrivingScene.Manager.gameover);

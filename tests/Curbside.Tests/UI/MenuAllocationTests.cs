@@ -11,12 +11,13 @@ public sealed class MenuAllocationTests
         // The start-up adverts, the banner and the second interstitial have loaded by now.
         host.RunFor(6f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++)
+        var allocated = Allocations.OnThisThread(() =>
         {
-            host.Step();
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 600; i++)
+            {
+                host.Step();
+            }
+        });
 
         Assert.Null(host.Engine.Ads.FullScreen);
         Assert.Equal(0, allocated);

@@ -230,13 +230,15 @@ public sealed class AdOverlayTests : IDisposable
         input.SetPointer(new Vector2(640f, 25f), 0f);
         Assert.True(Overlay.ProcessInput(input));
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = Allocations.OnThisThread(() =>
         {
-            Overlay.ProcessInput(input);
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                Overlay.ProcessInput(input);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     private sealed class Mouse : IInputDevice
