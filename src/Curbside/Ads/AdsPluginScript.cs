@@ -15,7 +15,7 @@ namespace Curbside.Ads;
 /// interstitial, app-open and rewarded adverts, their log lines, the fresh request after a
 /// full-screen advert closes (or an interstitial or app-open one fails to show), and the grant of a
 /// watched rewarded advert two seconds after its reward report, which <see cref="RewardGranter"/>
-/// carries out. It lives in the start scene for the whole run.
+/// carries out with what the report earned. It lives in the start scene for the whole run.
 /// </summary>
 /// <remarks>
 /// The service calls back on its own thread; every handler here is handed over to the main
@@ -367,16 +367,17 @@ public sealed class AdsPluginScript : Behaviour
     /// <summary>The service's reward report for a watched advert; the grant follows two seconds later.</summary>
     private void OnUserEarnedReward(Reward reward)
     {
-        StartSequence(ClaimReward());
+        // Taken now, while the screen the player asked from is still up.
+        StartSequence(ClaimReward(RewardGranter.Earn(rewardType)));
         onRewardedAdComplete.Invoke();
         Log.Write(string.Format(CultureInfo.InvariantCulture, "Rewarded ad rewarded the user. Type: {0}, amount: {1}.", reward.Type, reward.Amount));
     }
 
-    private IEnumerator<Wait> ClaimReward()
+    private IEnumerator<Wait> ClaimReward(EarnedReward earned)
     {
         yield return Wait.Seconds(2f);
-        // The kind pending now is granted, even if it changed during the wait.
-        granter.Grant(rewardType);
+        // The kind pending now is granted, even if it changed during the wait; cleared, the earned one.
+        granter.Grant(rewardType, earned);
         yield return Wait.Seconds(1f);
     }
 }

@@ -84,7 +84,9 @@ public sealed class GameManager : Behaviour
         var data = Data;
         if (data.selectedLevel <= 5 && data.data.isRace)
         {
-            PlayerCanvas.Instance!.gasTutorial?.SetActive(true);
+            var canvas = PlayerCanvas.Instance!;
+            canvas.gasTutorial?.SetActive(true);
+            canvas.DisableGasTutorial();
         }
     }
 

@@ -18,6 +18,9 @@ namespace Curbside.Level;
 /// </summary>
 public sealed class PlayerCanvas : Behaviour, IDoubleRewardHud
 {
+    /// <summary>How long the throttle hint shows once the engine has started.</summary>
+    public const float GasTutorialSeconds = 10f;
+
     private static readonly InstanceCache<PlayerCanvas> instance = new();
 
     public SceneEvent OnLevelCompleted { get; } = new();
@@ -144,6 +147,7 @@ public sealed class PlayerCanvas : Behaviour, IDoubleRewardHud
         levelFail?.SetActive(true);
     }
 
+    /// <summary>Hides the throttle hint 10 seconds from now, or as soon as the level ends if that is sooner.</summary>
     public void DisableGasTutorial() => StartSequence(GassTutorialOff());
 
     public void DelayCompleteSound() => GameManager.Instance?.completeSound?.Play();
@@ -168,7 +172,11 @@ public sealed class PlayerCanvas : Behaviour, IDoubleRewardHud
 
     private IEnumerator<Wait> GassTutorialOff()
     {
-        yield return Wait.Seconds(10f);
+        var hideAt = Time.GameTime + GasTutorialSeconds;
+        // A hint for driving: it must not stay over the level-complete or level-failed panel.
+        yield return Wait.Until(() => Time.GameTime >= hideAt || LevelEnded());
         gasTutorial?.SetActive(false);
     }
+
+    private bool LevelEnded() => GameManager.Instance is { gameover: true } || levelFail is { ActiveSelf: true };
 }

@@ -19,7 +19,8 @@ namespace Curbside.Rewards;
 /// slot is chosen before the turn (the scripted list first, then at random), the turn eases along
 /// one of the curves for ten seconds of game time and stops exactly on that slot, and half a
 /// second later the prize is shown and credited. Slot i is under the pointer when the wheel's
-/// z rotation is <see cref="anglePerItem"/> × i.
+/// z rotation is <see cref="anglePerItem"/> × i. A spin once paid for always ends credited: closing
+/// the wheel, or its scene going away, mid-turn claims the prize at once.
 /// </summary>
 public sealed class SpinWheel : Behaviour, IFreeSpinWheel
 {
@@ -81,6 +82,15 @@ public sealed class SpinWheel : Behaviour, IFreeSpinWheel
     /// <summary>The wheel's local z rotation in the previous frame of a turn.</summary>
     public float lastAngle;
 
+    /// <summary>The turn running now, if any.</summary>
+    private Sequence? turn;
+
+    /// <summary>The absolute angle the running turn stops at.</summary>
+    private float turnTarget;
+
+    /// <summary>The claim waiting half a second after a stop.</summary>
+    private DelayedCall? claim;
+
     public static SpinWheel? Instance => instance.Get();
 
     private static DataHandler Handler => DataHandler.Instance ?? throw new InvalidOperationException("The spin wheel needs the data handler of the start scene.");
@@ -119,11 +129,21 @@ public sealed class SpinWheel : Behaviour, IFreeSpinWheel
         CheckSpinCountRemaining();
     }
 
-    /// <summary>A spin at no cost (the free-spin advert's reward); refused while more than 3 prizes wait.</summary>
+    /// <summary>
+    /// A spin at no cost (the free-spin advert's reward); refused while more than 3 prizes wait.
+    /// Granted while a turn runs, it is kept as a saved spin: two turns at once would lose a prize.
+    /// </summary>
     public void SpinTheWheelFree()
     {
         if (prizesToClaim.Count > 3)
         {
+            return;
+        }
+        if (turn is not null)
+        {
+            Handler.IncrementData(Ids.spinId, 1);
+            Log.Write("A free spin came during a turn; it is kept as a saved spin.");
+            CheckSpinCountRemaining();
             return;
         }
         spinAudio?.Play();
@@ -132,24 +152,13 @@ public sealed class SpinWheel : Behaviour, IFreeSpinWheel
     }
 
     /// <summary>Shows and credits the held prize, then saves; with none held it only frees the paid-spin button.</summary>
-    public void ClaimRewards()
-    {
-        if (spinBtn is not null)
-        {
-            spinBtn.Interactable = true;
-        }
-        if (itemToCollect is not { } item)
-        {
-            return;
-        }
-        PersistenceCanvas.Instance?.ShowReward(item);
-        RewardPanel.Instance?.AddRewards(item);
-        itemToCollect = null;
-        var handler = Handler;
-        handler.Save();
-        handler.Load();
-        CheckSpinCountRemaining();
-    }
+    public void ClaimRewards() => Claim(show: true);
+
+    /// <summary>
+    /// Claims the prize of the spin under way at once: a running turn stops on its slot, and a
+    /// stopped one's prize is not left waiting. The wheel panel calls it when it closes.
+    /// </summary>
+    public void ClaimTurnNow() => ClaimTurnNow(show: true);
 
     /// <summary>Forgets the held prize: a claim that follows shows and credits nothing.</summary>
     public void ClearStack() => itemToCollect = null;
@@ -175,6 +184,9 @@ public sealed class SpinWheel : Behaviour, IFreeSpinWheel
 
     protected override void OnDisable()
     {
+        // The scene is going away (PLAY, another scene, quitting): the prize is credited now, not
+        // shown, since the popup would cover whatever comes next.
+        ClaimTurnNow(show: false);
         if (instance.Peek() == this)
         {
             instance.Clear();
@@ -194,7 +206,64 @@ public sealed class SpinWheel : Behaviour, IFreeSpinWheel
     {
         ChooseSlot();
         onWheelStart.Invoke();
-        StartSequence(SpinTheWheel(randomTime * 5, anglePerItem * itemNumber + randomTime * 360));
+        turnTarget = anglePerItem * itemNumber + randomTime * 360;
+        turn = StartSequence(SpinTheWheel(randomTime * 5, turnTarget));
+    }
+
+    private void ClaimTurnNow(bool show)
+    {
+        // A prize still waiting from an earlier stop goes first, so the running turn's cannot replace it.
+        if (claim is { IsPending: true })
+        {
+            Claim(show);
+        }
+        if (turn is not { } running)
+        {
+            return;
+        }
+        turn = null;
+        running.Stop();
+        Transform.LocalEulerAngles = new Vector3(0f, 0f, turnTarget);
+        lastAngle = Transform.LocalEulerAngles.Z;
+        onWheelEnd.Invoke();
+        HoldPrize();
+        if (spinButton is not null)
+        {
+            spinButton.Interactable = true;
+        }
+        Claim(show);
+    }
+
+    private void Claim(bool show)
+    {
+        claim?.Cancel();
+        claim = null;
+        if (spinBtn is not null)
+        {
+            spinBtn.Interactable = true;
+        }
+        if (itemToCollect is not { } item)
+        {
+            return;
+        }
+        var overlay = PersistenceCanvas.Instance;
+        if (show)
+        {
+            overlay?.ShowReward(item);
+        }
+        // The overlay's popup credits it: hidden and never shown yet, the popup is not found by its accessor.
+        (overlay?.rewardPanel ?? RewardPanel.Instance)?.AddRewards(item);
+        itemToCollect = null;
+        var handler = Handler;
+        handler.Save();
+        handler.Load();
+        CheckSpinCountRemaining();
+    }
+
+    private void HoldPrize()
+    {
+        var won = itemToCollect = prizes[itemNumber];
+        Log.Write("Prize: " + won.itemID + " Eared :" + won.rewardAmount.ToString(CultureInfo.InvariantCulture));
     }
 
     private void ChooseSlot()
@@ -252,17 +321,17 @@ public sealed class SpinWheel : Behaviour, IFreeSpinWheel
             }
             yield return Wait.NextFrame;
         }
+        turn = null;
         Transform.LocalEulerAngles = new Vector3(0f, 0f, startAngle + maxAngle);
         onWheelEnd.Invoke();
         var picture = prizeImgs[itemNumber];
         picture.ScaleTo(Vector3.One, 0f);
         picture.PunchScale(new Vector3(1.4f), 0.3f, vibrato: 2, elasticity: 0f);
-        var won = itemToCollect = prizes[itemNumber];
-        Log.Write("Prize: " + won.itemID + " Eared :" + won.rewardAmount.ToString(CultureInfo.InvariantCulture));
+        HoldPrize();
         if (spinButton is not null)
         {
             spinButton.Interactable = true;
         }
-        Invoke(ClaimRewards, 0.5f);
+        claim = Invoke(ClaimRewards, 0.5f);
     }
 }

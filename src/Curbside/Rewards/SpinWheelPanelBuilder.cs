@@ -17,7 +17,7 @@ namespace Curbside.Rewards;
 /// Builds the lucky-wheel panel on a canvas of a scene: the wheel drawn in code with one slot per
 /// prize, the pointer, the paid, saved and free spin controls, the notice for too little cash, and
 /// the wiring between them. It returns the panel, hidden; <see cref="BasePanel.OpenPanel"/> shows it
-/// with the saved spins counted afresh.
+/// with the saved spins counted afresh; closing it mid-turn claims the turn's prize at once.
 /// </summary>
 public static class SpinWheelPanelBuilder
 {
@@ -88,6 +88,8 @@ public static class SpinWheelPanelBuilder
         var notice = BuildNotice(root.Transform);
         BuildControls(body.Column(ControlsWidth, 30f), wheel, notice);
         panel.OnPanelShow.AddPersistentListener(wheel.CheckSpinCountRemaining);
+        // Closing mid-turn must not leave a paid spin to a wheel nobody sees, nor to a scene PLAY unloads.
+        panel.OnPanelHide.AddPersistentListener(wheel.ClaimTurnNow);
         return panel;
     }
 

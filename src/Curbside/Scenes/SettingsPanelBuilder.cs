@@ -121,8 +121,9 @@ internal static class SettingsPanelBuilder
         underline.Rect.AnchoredPosition = new Vector2(0f, -6f);
         var tabButton = tab.SceneObject.AddComponent<TabButton>();
         tabButton.background = underline;
+        // Its click selects the tab, from the pointer, the keys and the panel's opening alike.
+        tabButton.button = tab;
         group.Subscribe(tabButton);
-        tab.OnClick.AddPersistentListener(() => group.OnTabSelected(tabButton));
         return tab;
     }
 
