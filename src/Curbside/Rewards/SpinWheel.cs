@@ -204,6 +204,12 @@ public sealed class SpinWheel : Behaviour, IFreeSpinWheel
 
     private void StartTurn()
     {
+        // Only a direct call can start a turn over a running one (the buttons are off): that
+        // turn's prize is claimed first, so the new one cannot take its place.
+        if (turn is not null)
+        {
+            ClaimTurnNow(show: true);
+        }
         ChooseSlot();
         onWheelStart.Invoke();
         turnTarget = anglePerItem * itemNumber + randomTime * 360;

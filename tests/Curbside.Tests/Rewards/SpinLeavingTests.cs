@@ -11,7 +11,10 @@ using Curbside.UI;
 
 namespace Curbside.Tests.Rewards;
 
-/// <summary>A spin once paid for ends credited however the player leaves the wheel: on the real menu, headless.</summary>
+/// <summary>
+/// A spin once paid for ends credited however the player leaves the wheel, and when another turn
+/// is asked for while it runs: on the real menu, headless.
+/// </summary>
 public sealed class SpinLeavingTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -187,6 +190,26 @@ public sealed class SpinLeavingTests : IDisposable
         Assert.Equal((1, 1), (starts, stops));
         var expected = Expected(before, Payment.Cash, prize);
         Assert.Equal((expected.Cash, expected.Spins + 1), Counters(MenuRun.Saved(folder.Path)));
+    }
+
+    [Fact]
+    public void A_spin_asked_for_while_a_turn_runs_claims_that_turn_first()
+    {
+        using var host = OpenWheel(folder.Path);
+        var before = Counters(MenuRun.Saved(folder.Path));
+        Spin(host, Payment.Cash);
+        var first = Wheel.prizes[Wheel.itemNumber];
+        host.RunFor(2f);
+
+        // No button can do it while the wheel turns; a direct call can.
+        Wheel.SpinTheWheelCount();
+        var second = Wheel.prizes[Wheel.itemNumber];
+        var afterFirst = Expected(before, Payment.Cash, first);
+        Assert.Equal(afterFirst.Cash, Counters(MenuRun.Saved(folder.Path)).Cash);
+        RunUntil(host, () => false, 12f);
+
+        Assert.Equal(Expected(afterFirst, Payment.SavedSpin, second), Counters(MenuRun.Saved(folder.Path)));
+        Assert.Equal(2, MenuRun.Saved(folder.Path).currentwheelPrize);
     }
 
     [Fact]
