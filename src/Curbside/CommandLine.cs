@@ -18,7 +18,7 @@ public static class CommandLine
     /// <summary>Every flag, in the usage text's order.</summary>
     private static readonly CommandLineFlag[] Flags =
     [
-        CommandLineFlag.Value("--data-dir", "DIR", "persistent data folder (default: the user's local application data, Curbside/)", CommandLineValues.Text, (o, v) => o with { DataDirectory = v }),
+        CommandLineFlag.Value("--data-dir", "DIR", "persistent data folder (default: the user's local application data, Curbside/)", CommandLineValues.Folder, (o, v) => o with { DataDirectory = v }),
         CommandLineFlag.Switch("--headless", "no window, no audio; fixed 1/60 s frames", o => o with { Headless = true }),
         CommandLineFlag.Value("--frames", "N", "run N frames, then exit 0", CommandLineValues.PositiveInt, (o, v) => o with { Frames = v }),
         CommandLineFlag.Value("--screenshot", "FILE", "write a PNG of the last frame (needs --frames and a window), then exit", CommandLineValues.Text, (o, v) => o with { ScreenshotPath = v }),

@@ -9,8 +9,11 @@ namespace Curbside;
 /// <summary>The kinds of value the game's flags take.</summary>
 internal static class CommandLineValues
 {
-    /// <summary>Any text: a folder or a file name.</summary>
+    /// <summary>Any text: a file name.</summary>
     public static CommandLineValue<string?> Text { get; } = new("a value", text => text);
+
+    /// <summary>A folder's name: not empty nor only blanks.</summary>
+    public static CommandLineValue<string?> Folder { get; } = new("a folder", text => string.IsNullOrWhiteSpace(text) ? null : text);
 
     public static CommandLineValue<int?> PositiveInt { get; } = new("a whole number above 0", text => Int(text, NumberStyles.None) is int value and > 0 ? value : null);
 

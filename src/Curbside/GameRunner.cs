@@ -34,10 +34,45 @@ public static class GameRunner
             Game = game,
             EchoLogToConsole = true,
         };
-        CheckSelection(options, hostOptions.ResolveContentDirectory());
-        var exit = options.Headless ? RunHeadless(hostOptions, options) : RunWindowed(hostOptions, options);
-        // A run that was to end with the level's result and did not (its frames ran out first) had none in time.
-        return exit == ExitOk && options.UntilResult ? (int)(game.Watch?.Result ?? LevelResult.NoResult) : exit;
+        var fatal = new FatalErrorLog(OpenDataFolder(options.DataDirectory).PathOf(GameLog.FileName));
+        try
+        {
+            CheckSelection(options, hostOptions.ResolveContentDirectory());
+            fatal.BeginRun();
+            var exit = options.Headless ? RunHeadless(hostOptions, options) : RunWindowed(hostOptions, options);
+            // A run that was to end with the level's result and did not (its frames ran out first) had none in time.
+            return exit == ExitOk && options.UntilResult ? (int)(game.Watch?.Result ?? LevelResult.NoResult) : exit;
+        }
+        catch (Exception exception) when (exception is not CommandLineException)
+        {
+            // Here the host is gone and its log closed, so the error goes in after the run's last line.
+            fatal.Record(exception);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The data folder, made if it is missing. A <c>--data-dir</c> that names a file or a folder that
+    /// cannot be made is a bad command line (<see cref="CommandLineException"/>), found before anything starts.
+    /// </summary>
+    private static DataFolder OpenDataFolder(string? directory)
+    {
+        if (directory is null)
+        {
+            return new DataFolder(DataFolder.DefaultPath);
+        }
+        if (File.Exists(directory))
+        {
+            throw new CommandLineException($"--data-dir {directory} is a file, not a folder");
+        }
+        try
+        {
+            return new DataFolder(directory);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandLineException($"--data-dir {directory} cannot be created: {exception.Message}", exception);
+        }
     }
 
     /// <summary>A level or car the content does not have is a bad command line (<see cref="CommandLineException"/>), found before anything starts.</summary>

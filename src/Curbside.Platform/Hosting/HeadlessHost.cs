@@ -15,7 +15,16 @@ public sealed class HeadlessHost : IDisposable
         Engine = new Engine(options, windowed: false, captureLog: true);
         Input = new VirtualInput(Engine.UI);
         Engine.Input.AddDevice(Input);
-        options.Game?.Boot(Engine);
+        try
+        {
+            options.Game?.Boot(Engine);
+        }
+        catch
+        {
+            // A game that cannot boot leaves no engine behind, and its log file closed.
+            Engine.Dispose();
+            throw;
+        }
     }
 
     public HostOptions Options { get; }

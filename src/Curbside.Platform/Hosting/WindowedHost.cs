@@ -13,6 +13,8 @@ namespace Curbside.Platform.Hosting;
 /// </summary>
 public sealed class WindowedHost
 {
+    private const string NoWindow = "The window could not be opened; is a display available (DISPLAY, or run under xvfb-run)?";
+
     private static readonly Color Background = new(24, 28, 36, 255);
 
     private readonly HostOptions options;
@@ -48,10 +50,16 @@ public sealed class WindowedHost
             flags |= ConfigFlags.FullscreenMode;
         }
         Raylib.SetConfigFlags(flags);
+        // Without a display the window library fails inside InitWindow and takes the process down, so ask first.
+        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new InvalidOperationException(NoWindow);
+        }
         Raylib.InitWindow(window.Width, window.Height, WindowOptions.Title);
         if (!Raylib.IsWindowReady())
         {
-            throw new InvalidOperationException("The window could not be opened; is a display available (DISPLAY, or run under xvfb-run)?");
+            throw new InvalidOperationException(NoWindow);
         }
         try
         {

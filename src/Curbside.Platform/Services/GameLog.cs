@@ -3,6 +3,8 @@ namespace Curbside.Platform.Services;
 /// <summary>
 /// The game's log: single lines, plain or errors, written to a file (the log of this run), echoed
 /// to the console if asked, and kept in memory for tests if asked. Safe to write from any thread.
+/// A log file that cannot be opened or stops taking lines (a full disk) never stops the game: from
+/// then on errors go to standard error.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
@@ -11,7 +13,11 @@ public sealed class GameLog : IDisposable
     private readonly object gate = new();
     private readonly List<LogEntry>? captured;
     private readonly bool echo;
+    private readonly string? filePath;
     private StreamWriter? file;
+
+    // Set once the file is lost: errors then reach standard error even when the console is not echoed.
+    private bool fileLost;
 
     /// <param name="filePath">File that receives this run's lines (replaced at start); null for none.</param>
     /// <param name="echoToConsole">Write plain lines to standard output and errors to standard error.</param>
@@ -20,6 +26,7 @@ public sealed class GameLog : IDisposable
     {
         echo = echoToConsole;
         captured = capture ? [] : null;
+        this.filePath = filePath;
         if (filePath is not null)
         {
             try
@@ -28,6 +35,7 @@ public sealed class GameLog : IDisposable
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
+                fileLost = true;
                 Console.Error.WriteLine($"[error] The log file {filePath} cannot be written ({exception.Message}); logging to the console only.");
             }
         }
@@ -67,8 +75,7 @@ public sealed class GameLog : IDisposable
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
+            CloseFile();
         }
     }
 
@@ -82,11 +89,46 @@ public sealed class GameLog : IDisposable
             {
                 ErrorCount++;
             }
-            file?.WriteLine(line);
+            WriteToFile(line);
             if (echo)
             {
                 (entry.Kind == LogKind.Error ? Console.Error : Console.Out).WriteLine(line);
             }
+            else if (fileLost && entry.Kind == LogKind.Error)
+            {
+                Console.Error.WriteLine(line);
+            }
         }
+    }
+
+    private void WriteToFile(string line)
+    {
+        if (file is null)
+        {
+            return;
+        }
+        try
+        {
+            file.WriteLine(line);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            CloseFile();
+            fileLost = true;
+            Console.Error.WriteLine($"[error] The log file {filePath} stopped taking lines ({exception.Message}); logging to the console only.");
+        }
+    }
+
+    private void CloseFile()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Lines the full disk refused on closing are lost with the file; the error was reported when it failed.
+        }
+        file = null;
     }
 }

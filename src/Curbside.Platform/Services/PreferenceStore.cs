@@ -5,11 +5,15 @@ namespace Curbside.Platform.Services;
 
 /// <summary>
 /// Key-value preferences (integers and texts) kept in one JSON file, rewritten atomically after
-/// every change. A damaged file is kept aside and the store starts empty.
+/// every change. A damaged file (malformed JSON or UTF-8, lone surrogates, values of another kind,
+/// or larger than <see cref="MaximumFileBytes"/>) is kept aside and the store starts empty.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
+
+    /// <summary>Far beyond the few keys the game keeps; a larger file is not one the store wrote, and is never read whole.</summary>
+    public const int MaximumFileBytes = 1024 * 1024;
 
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly string path;
@@ -63,33 +67,62 @@ public sealed class PreferenceStore
         }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                throw new JsonException("the file does not hold a JSON object");
-            }
-            var read = new Dictionary<string, object>(StringComparer.Ordinal);
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                read[property.Name] = property.Value.ValueKind switch
-                {
-                    JsonValueKind.String => property.Value.GetString()!,
-                    JsonValueKind.Number when property.Value.TryGetInt32(out var number) => number,
-                    _ => throw new JsonException($"'{property.Name}' is neither a text nor a 32-bit integer"),
-                };
-            }
-            foreach (var pair in read)
+            foreach (var pair in Read(ReadCapped(path)))
             {
                 values[pair.Key] = pair.Value;
             }
         }
-        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
+        // Texts that are not valid UTF-8 or UTF-16 (a lone surrogate) surface as InvalidOperationException when read.
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             var aside = path + ".damaged-" + clock.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
             var kept = TryMoveAside(aside);
             log.Error($"Preferences in {path} are unreadable ({exception.Message}); starting with defaults."
                 + (kept ? $" The damaged file is kept as {aside}." : " The damaged file could not be moved aside and stays where it is."));
         }
+    }
+
+    /// <summary>The file's bytes, read no further than one byte past the cap; a larger file is an <see cref="IOException"/>.</summary>
+    private static ReadOnlyMemory<byte> ReadCapped(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        // The reported length is only a hint: a device or a file still growing may hold more.
+        var buffer = new byte[(int)Math.Min(stream.CanSeek ? stream.Length : 0, MaximumFileBytes) + 1];
+        var length = 0;
+        int read;
+        while ((read = stream.Read(buffer, length, buffer.Length - length)) > 0)
+        {
+            length += read;
+            if (length > MaximumFileBytes)
+            {
+                throw new IOException($"the file is larger than the {MaximumFileBytes} bytes the store ever writes");
+            }
+            if (length == buffer.Length)
+            {
+                Array.Resize(ref buffer, Math.Min(buffer.Length * 2, MaximumFileBytes + 1));
+            }
+        }
+        return buffer.AsMemory(0, length);
+    }
+
+    private static Dictionary<string, object> Read(ReadOnlyMemory<byte> bytes)
+    {
+        using var document = JsonDocument.Parse(bytes);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw new JsonException("the file does not hold a JSON object");
+        }
+        var read = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            read[property.Name] = property.Value.ValueKind switch
+            {
+                JsonValueKind.String => property.Value.GetString()!,
+                JsonValueKind.Number when property.Value.TryGetInt32(out var number) => number,
+                _ => throw new JsonException($"'{property.Name}' is neither a text nor a 32-bit integer"),
+            };
+        }
+        return read;
     }
 
     private bool TryMoveAside(string aside)
@@ -123,6 +156,12 @@ public sealed class PreferenceStore
                 }
             }
             writer.WriteEndObject();
+        }
+        if (buffer.Length > MaximumFileBytes)
+        {
+            // Written, the file would be refused as damaged at the next start.
+            log.Error($"Preferences could not be saved to {path}: they would take {buffer.Length} bytes, more than the {MaximumFileBytes} the store reads; the file keeps its last saved state.");
+            return;
         }
         try
         {

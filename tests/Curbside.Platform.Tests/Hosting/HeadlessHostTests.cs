@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Platform.Hosting;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Tests.Support;
@@ -79,6 +80,23 @@ public sealed class HeadlessHostTests
         Assert.Equal((800, 600), (camera.PixelWidth, camera.PixelHeight));
         Assert.Equal(new Vector2(800, 600), test.Engine.UI.ScreenSize);
         Assert.Throws<ArgumentOutOfRangeException>(() => test.Host.ResizeScreen(0, 600));
+    }
+
+    [Fact]
+    public void A_game_that_cannot_boot_leaves_no_engine_behind()
+    {
+        using var data = new TempFolder();
+        var options = new HostOptions { DataDirectory = data.Path, Game = new FailingGame() };
+
+        Assert.Throws<InvalidOperationException>(() => HeadlessHost.Start(options));
+
+        // Disposed, so its log file is closed for whoever reports the failure.
+        Assert.Null(Engine.CurrentOrNull);
+    }
+
+    private sealed class FailingGame : IGame
+    {
+        public void Boot(Engine engine) => throw new InvalidOperationException("no first scene");
     }
 
     private sealed class SizeRecorder : Behaviour, IRenderImageHandler

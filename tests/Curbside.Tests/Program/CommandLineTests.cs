@@ -116,6 +116,8 @@ public sealed class CommandLineTests
     [InlineData("--frames needs a whole number above 0, not '0'", "--frames", "0")]
     [InlineData("--frames needs a whole number above 0, not 'ten'", "--frames", "ten")]
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    [InlineData("--data-dir needs a folder, not ''", "--data-dir", "")]
+    [InlineData("--data-dir needs a folder, not '  '", "--data-dir", "  ")]
     [InlineData("--window needs a size like 1280x720 (at least 320x200), not '1280'", "--window", "1280")]
     [InlineData("--screenshot needs --frames N to say which frame to capture", "--screenshot", "a.png")]
     [InlineData("--screenshot needs a window; leave out --headless", "--headless", "--frames", "2", "--screenshot", "a.png")]

@@ -39,6 +39,63 @@ public sealed class GameProcessTests
         Assert.False(File.Exists(data.File("GameData_1")));
     }
 
+    [Theory]
+    [InlineData("file", "is a file, not a folder")]
+    [InlineData("file/data", "cannot be created")]
+    public void A_data_folder_that_is_a_file_or_cannot_be_created_exits_2_before_anything_starts(string dataDir, string message)
+    {
+        // Run as root a folder can be made almost anywhere; under a regular file nowhere.
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("file"), "not a folder");
+        var path = folder.File(dataDir);
+
+        var result = GameProcess.Run("--headless", "--frames", "5", "--data-dir", path);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains($"--data-dir {path} {message}", result.Error, StringComparison.Ordinal);
+        Assert.Contains("Usage: Curbside", result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_leaves_the_game_playing_with_its_errors_on_standard_error()
+    {
+        using var data = new TempFolder();
+        File.CreateSymbolicLink(data.File("player.log"), "/dev/full");
+
+        var result = GameProcess.Run("--headless", "--frames", "120", "--data-dir", data.Path);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Contains($"The log file {data.File("player.log")} stopped taking lines", result.Error, StringComparison.Ordinal);
+        Assert.True(File.Exists(data.File("GameData_1")));
+    }
+
+    [Fact]
+    public void Preferences_with_invalid_text_are_kept_aside_and_the_game_starts()
+    {
+        using var data = new TempFolder();
+        File.WriteAllBytes(data.File("prefs.json"), [.. "{\"LastSubTime\": \""u8, 0xC0, 0xAF, .. "\"}"u8]);
+
+        var result = GameProcess.Run("--headless", "--frames", "120", "--data-dir", data.Path);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Contains("are unreadable", File.ReadAllText(data.File("player.log")), StringComparison.Ordinal);
+        Assert.Single(Directory.GetFiles(data.Path, "prefs.json.damaged-*"));
+    }
+
+    [Fact]
+    public void A_window_that_cannot_open_ends_the_run_with_exit_1_and_the_error_in_the_runs_log()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("player.log"), "the previous run's log");
+
+        var result = GameProcess.RunWithout(["DISPLAY", "WAYLAND_DISPLAY"], "--frames", "5", "--data-dir", data.Path);
+
+        Assert.Equal(1, result.ExitCode);
+        var log = File.ReadAllText(data.File("player.log"));
+        Assert.StartsWith("[error] Curbside stopped on an unexpected error: System.InvalidOperationException: The window could not be opened", log, StringComparison.Ordinal);
+        Assert.Contains("Curbside stopped on an unexpected error", result.Error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_level_and_car_on_the_command_line_are_saved_as_the_selection_and_the_driving_scene_is_asked_for()
     {

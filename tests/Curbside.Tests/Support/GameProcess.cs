@@ -11,6 +11,9 @@ internal static class GameProcess
 
     public static Result Run(params string[] args) => Start("dotnet", [GameDll, .. args]);
 
+    /// <summary>Runs the game with <paramref name="variables"/> taken out of its environment.</summary>
+    public static Result RunWithout(string[] variables, params string[] args) => Start("dotnet", [GameDll, .. args], variables);
+
     /// <summary>
     /// Runs the game in a window: under a virtual X server when xvfb-run is installed, else on the
     /// display the tests run on. Fails with a clear message when there is neither. Every frame
@@ -31,7 +34,7 @@ internal static class GameProcess
         throw new InvalidOperationException("Window tests need Xvfb (apt-get install xvfb xauth) or a display; run `bash .ci/run`, which installs it.");
     }
 
-    private static Result Start(string program, IEnumerable<string> args)
+    private static Result Start(string program, IEnumerable<string> args, params string[] unset)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -42,6 +45,10 @@ internal static class GameProcess
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
+        }
+        foreach (var variable in unset)
+        {
+            start.Environment.Remove(variable);
         }
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
