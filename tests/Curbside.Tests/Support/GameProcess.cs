@@ -11,6 +11,9 @@ internal static class GameProcess
 
     public static Result Run(params string[] args) => Start("dotnet", [GameDll, .. args]);
 
+    /// <summary>Runs a copy of the game, <paramref name="gameDll"/>, headless or as the arguments say.</summary>
+    public static Result RunCopy(string gameDll, params string[] args) => Start("dotnet", [gameDll, .. args]);
+
     /// <summary>
     /// Runs the game in a window: under a virtual X server when xvfb-run is installed, else on the
     /// display the tests run on. Fails with a clear message when there is neither. Every frame

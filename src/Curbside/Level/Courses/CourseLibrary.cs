@@ -115,11 +115,11 @@ public static class CourseLibrary
             // Park colliders only work for a bay between a little and twice the car's size.
             if (bay.width - look.width < LeastRoom || bay.width > 2f * look.width)
             {
-                yield return $"bay.width: {bay.width} m does not suit {car.carName} ({look.width} m wide): it needs {look.width + LeastRoom} to {2f * look.width} m";
+                yield return $"bay.width: {bay.width} m does not suit {car.carName} ({look.width} m wide): it needs {look.width + LeastRoom:0.##} to {2f * look.width:0.##} m";
             }
             if (bay.length - look.length < LeastRoom || bay.length > 2f * look.length)
             {
-                yield return $"bay.length: {bay.length} m does not suit {car.carName} ({look.length} m long): it needs {look.length + LeastRoom} to {2f * look.length} m";
+                yield return $"bay.length: {bay.length} m does not suit {car.carName} ({look.length} m long): it needs {look.length + LeastRoom:0.##} to {2f * look.length:0.##} m";
             }
         }
         for (var i = 0; i < course.obstacles.Length; i++)
