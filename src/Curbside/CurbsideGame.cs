@@ -47,6 +47,9 @@ public sealed class CurbsideGame : IGame
     /// <summary>The watch of <see cref="WatchForResult"/>, once booted.</summary>
     public ResultWatch? Watch { get; private set; }
 
+    /// <summary>The start scene could not be built (the log says why); with <see cref="WatchForResult"/> the game quits at once.</summary>
+    public bool StartSceneFailed { get; private set; }
+
     private bool StartsDriving => StartLevel is not null || StartCar is not null;
 
     public void Boot(Engine engine)
@@ -67,12 +70,22 @@ public sealed class CurbsideGame : IGame
         {
             return;
         }
+        if (first is null)
+        {
+            // Nothing of the game can run without it, and a level would never come.
+            StartSceneFailed = true;
+            if (WatchForResult)
+            {
+                engine.Device.Quit();
+            }
+            return;
+        }
         ApplySettings(engine);
         if (StartsDriving)
         {
             StoreSelection();
         }
-        if (WatchForResult && first is not null)
+        if (WatchForResult)
         {
             Watch = first.CreateObject(nameof(ResultWatch)).AddComponent<ResultWatch>();
         }

@@ -40,6 +40,11 @@ public static class GameRunner
             CheckSelection(options, hostOptions.ResolveContentDirectory());
             fatal.BeginRun();
             var exit = options.Headless ? RunHeadless(hostOptions, options) : RunWindowed(hostOptions, options);
+            if (exit == ExitOk && options.UntilResult && (game.StartSceneFailed || game.Watch?.SceneError is not null))
+            {
+                // A scene that could not be built is an error, logged with its file and field.
+                return ExitUnexpectedError;
+            }
             // A run that was to end with the level's result and did not (its frames ran out first) had none in time.
             return exit == ExitOk && options.UntilResult ? (int)(game.Watch?.Result ?? LevelResult.NoResult) : exit;
         }

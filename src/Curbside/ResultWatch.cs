@@ -2,13 +2,15 @@ using Curbside.Data;
 using Curbside.Level;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
+using Curbside.UI;
 
 namespace Curbside;
 
 /// <summary>
 /// Watches the driving scene for <c>--until-result</c> and stops the game when the level ends: won
 /// (the result step ran), failed (an obstacle was hit), the countdown ran out, or no result came
-/// within the countdown plus <see cref="GraceSeconds"/>, counted from the level's start.
+/// within the countdown plus <see cref="GraceSeconds"/>, counted from the level's start. A scene
+/// that cannot be built stops it too, with the reason logged (<see cref="SceneError"/>).
 /// </summary>
 public sealed class ResultWatch : Behaviour
 {
@@ -24,6 +26,13 @@ public sealed class ResultWatch : Behaviour
 
     /// <summary>Seconds from the level's start to its end (or to now).</summary>
     public float Seconds => elapsed;
+
+    /// <summary>Why the run stopped without a level to play: the scene that could not be built and what was wrong; null otherwise.</summary>
+    public string? SceneError { get; private set; }
+
+    protected override void OnEnable() => CustomSceneManager.OnSceneFailed += StopOnSceneFailure;
+
+    protected override void OnDisable() => CustomSceneManager.OnSceneFailed -= StopOnSceneFailure;
 
     protected override void LateUpdate()
     {
@@ -52,6 +61,17 @@ public sealed class ResultWatch : Behaviour
         {
             Finish(LevelResult.NoResult);
         }
+    }
+
+    private void StopOnSceneFailure(string sceneName, string message)
+    {
+        if (Result is not null || SceneError is not null)
+        {
+            return;
+        }
+        SceneError = $"Scene '{sceneName}' could not be built: {message}";
+        Log.Error(SceneError);
+        Engine.Device.Quit();
     }
 
     private void Finish(LevelResult result)

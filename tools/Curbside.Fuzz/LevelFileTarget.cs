@@ -32,7 +32,11 @@ public sealed class LevelFileTarget : FuzzTarget
     public override void Run(byte[] input)
     {
         File.WriteAllBytes(path, input);
-        CourseLibrary.Load(resources, 1, cars);
+        // The library keeps a broken course as its level's problem; the fuzzer counts it as refused.
+        if (CourseLibrary.Load(resources, 1, cars).ProblemOf(0) is { } problem)
+        {
+            throw new ContentException(problem);
+        }
     }
 
     public override bool IsExpected(Exception exception) => exception is ContentException;

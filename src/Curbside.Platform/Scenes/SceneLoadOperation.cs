@@ -24,5 +24,8 @@ public sealed class SceneLoadOperation
     /// <summary>The load cannot finish: the name has no builder, or the build failed.</summary>
     public bool Failed { get; internal set; }
 
+    /// <summary>Why the load failed, for the player: the missing name, or what the build threw (a content error names its file and field); null while it has not.</summary>
+    public string? Error { get; internal set; }
+
     internal IEnumerator<float>? Steps { get; set; }
 }

@@ -211,8 +211,9 @@ public sealed class SceneManager
     {
         if (!builders.TryGetValue(name, out var builder))
         {
-            log.Error($"Scene '{name}' cannot be loaded: no scene of that name is registered.");
-            return new SceneLoadOperation(name, null, null);
+            var missing = $"Scene '{name}' cannot be loaded: no scene of that name is registered.";
+            log.Error(missing);
+            return new SceneLoadOperation(name, null, null) { Error = missing };
         }
         if (mode == LoadSceneMode.Single)
         {
@@ -240,6 +241,7 @@ public sealed class SceneManager
 #pragma warning restore CA1031
         {
             log.Error($"Scene '{scene.Name}' failed to build: {exception}");
+            operation.Error = exception is ContentException ? exception.Message : $"{exception.GetType().Name}: {exception.Message}";
             Abandon(operation);
             return false;
         }

@@ -30,8 +30,8 @@ internal sealed class CourseBuilder(Scene scene, SceneMaterials materials, CarTa
 
     public Mission Build(int levelIndex, Course course, Transform parent)
     {
-        var root = scene.CreateObject(string.Create(CultureInfo.InvariantCulture, $"Mission {levelIndex + 1:00}"), parent);
-        var mission = root.AddComponent<Mission>();
+        var mission = MissionObject(levelIndex, parent);
+        var root = mission.SceneObject;
         root.AddComponent<CourseRoute>(r => r.path = course.path);
 
         var spawn = scene.CreateObject("SpawnPoint", root.Transform);
@@ -55,6 +55,17 @@ internal sealed class CourseBuilder(Scene scene, SceneMaterials materials, CarTa
         root.SetActive(false);
         return mission;
     }
+
+    /// <summary>The inactive mission of a level without a course: it holds the level's place and nothing else.</summary>
+    public Mission Empty(int levelIndex, Transform parent)
+    {
+        var mission = MissionObject(levelIndex, parent);
+        mission.SceneObject.SetActive(false);
+        return mission;
+    }
+
+    private Mission MissionObject(int levelIndex, Transform parent) =>
+        scene.CreateObject(string.Create(CultureInfo.InvariantCulture, $"Mission {levelIndex + 1:00}"), parent).AddComponent<Mission>();
 
     private void AddPaint(Transform mission, Course course)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Curbside.Level.Courses;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.UI;
 using Curbside.Platform.UI.Layout;
@@ -7,7 +8,7 @@ using Curbside.UI;
 
 namespace Curbside.Scenes;
 
-/// <summary>The level selection panel: a grid of level buttons, each with its number and a lock, and the start button under it.</summary>
+/// <summary>The level selection panel: a grid of level buttons, each with its number, a lock and a line for a level that cannot be played, and the start button under it.</summary>
 internal static class LevelSelectionPanelBuilder
 {
     private const int Columns = 5;
@@ -15,7 +16,7 @@ internal static class LevelSelectionPanelBuilder
     private const float ButtonHeight = 160f;
     private const float Gap = 28f;
 
-    public static LevelSelection Build(Transform canvas, BasePanel menu, int levelCount)
+    public static LevelSelection Build(Transform canvas, BasePanel menu, CourseSet courses)
     {
         var selection = MenuWidgets.Panel<LevelSelection>(canvas, MainMenuSceneBuilder.LevelSelectionPanel, shown: false);
         var root = selection.Transform;
@@ -28,9 +29,11 @@ internal static class LevelSelectionPanelBuilder
         var column = new Column(root.SceneObject.GetComponent<RectTransform>()!, new Padding(0f, MenuWidgets.ContentTop, 0f, 0f), 36f);
         var card = MenuWidgets.Card(root, "Level Card");
         var grid = new Grid(card, new Padding(44f), Columns, new Vector2(ButtonWidth, ButtonHeight), new Vector2(Gap, Gap));
+        var levelCount = courses.Count;
         var buttons = new Button[levelCount];
         var locks = new SceneObject[levelCount];
         var numbers = new SceneObject[levelCount];
+        var unplayable = new SceneObject[levelCount];
         for (var i = 0; i < levelCount; i++)
         {
             var text = (i + 1).ToString(CultureInfo.InvariantCulture);
@@ -41,6 +44,11 @@ internal static class LevelSelectionPanelBuilder
             number.SceneObject.Name = "Number";
             var lockIcon = Widgets.Icon(button.Transform, "Lock", IconGlyph.Lock, UiPalette.Text);
             lockIcon.Rect.AnchorTo(Edge.Center, new Vector2(64f, 64f));
+            var broken = MenuWidgets.Text(button.Transform, "Unplayable", MenuTexts.Unplayable, 22f, TextAlign.Center, bold: true);
+            broken.Color = UiPalette.Danger;
+            broken.Rect.AnchorTo(Edge.Bottom, new Vector2(ButtonWidth - 16f, 60f), 6f);
+            broken.SceneObject.SetActive(false);
+            unplayable[i] = broken.SceneObject;
             var index = i;
             button.OnClick.AddPersistentListener(() => selection.SelectLevel(index));
             buttons[i] = button;
@@ -51,6 +59,8 @@ internal static class LevelSelectionPanelBuilder
         selection.levelButtons = buttons;
         selection.lockImages = locks;
         selection.levelCount = numbers;
+        selection.unplayableLabels = unplayable;
+        selection.playable = [.. Enumerable.Range(0, levelCount).Select(courses.IsPlayable)];
         selection.grayScaleMaterial = UiMaterial.GreyScale;
 
         var start = MenuWidgets.IconTextButton(root, "StartLevelButton", MenuTexts.Start, IconGlyph.Play, MenuWidgets.Style.Primary, 104f);

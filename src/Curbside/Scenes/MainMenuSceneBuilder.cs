@@ -1,5 +1,6 @@
 using Curbside.Data;
 using Curbside.Effects;
+using Curbside.Level.Courses;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
@@ -44,7 +45,7 @@ public sealed class MainMenuSceneBuilder(GraphicsQuality quality, string? startP
         ArgumentNullException.ThrowIfNull(scene);
         var engine = scene.Engine;
         var table = engine.Resources.Read<CarTable>(CarTable.File);
-        var levelCount = LevelsResources.Instance?.levels.Length ?? 0;
+        var courses = CourseLibrary.ForThisRun(engine);
         var lit = new Material(Shader.Lit) { Name = "Showroom Lit" };
 
         var cars = ShowroomBuilder.Build(scene, table, lit, out var camera, out var floor);
@@ -60,7 +61,7 @@ public sealed class MainMenuSceneBuilder(GraphicsQuality quality, string? startP
         canvas.SceneObject.AddComponent<MainMenuCanvas>();
         var menu = MenuWidgets.Panel<MainMenu>(canvas, MainMenuPanel, shown: true);
         var carSelection = CarSelectionPanelBuilder.Build(canvas, menu, cars, cameras, studio);
-        var levels = LevelSelectionPanelBuilder.Build(canvas, menu, levelCount);
+        var levels = LevelSelectionPanelBuilder.Build(canvas, menu, courses);
         var settings = SettingsPanelBuilder.Build(canvas, menu);
         MainMenuPanelBuilder.TopBar(canvas, menu);
         // The lucky wheel and the daily reward pop up over the main menu.

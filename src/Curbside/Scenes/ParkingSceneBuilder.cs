@@ -36,14 +36,19 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         var resources = scene.Engine.Resources;
-        var statics = Statics.Instance ?? throw new ContentException($"Content file {ResourceLoader.ResourcesFolder}/Statics.json is missing or broken; the driving scene needs the park colliders' name.");
-        var levels = LevelsResources.Instance ?? throw new ContentException($"Content file {ResourceLoader.ResourcesFolder}/levelResources.json is missing or broken; the driving scene needs the levels.");
+        // Reading the file again says why the cached asset is not there: missing (and where it was looked for) or broken.
+        var statics = Statics.Instance ?? resources.Read<Statics>($"{ResourceLoader.ResourcesFolder}/Statics.json");
+        var levels = LevelsResources.Instance ?? resources.Read<LevelsResources>($"{ResourceLoader.ResourcesFolder}/levelResources.json");
         var table = resources.Read<CarTable>(CarTable.File);
-        var courses = CourseLibrary.Load(resources, levels.levels.Length, table);
+        var courses = CourseLibrary.ForThisRun(scene.Engine);
         var handler = DataHandler.Instance ?? throw new InvalidOperationException("The driving scene needs the start scene's data handler.");
         var savedCars = CarsOf(handler.data, table);
         var driven = savedCars[Math.Clamp(handler.SelectedCarIndex, 0, savedCars.Length - 1)];
-        var levelIndex = Math.Clamp(handler.SelectedLevelIndex, 0, courses.Length - 1);
+        var levelIndex = Math.Clamp(handler.SelectedLevelIndex, 0, courses.Count - 1);
+        if (!courses.IsPlayable(levelIndex))
+        {
+            throw new ContentException(courses.ProblemOf(levelIndex) ?? $"Level {levelIndex + 1} has no course.");
+        }
         yield return 0.1f;
 
         var materials = new SceneMaterials();
@@ -72,10 +77,11 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
         var missions = missionsObject.AddComponent<MissionManager>();
         var carBuilder = new CarBuilder(scene, materials);
         var courseBuilder = new CourseBuilder(scene, materials, table, carBuilder, driven.look, statics.parkColliderID);
-        for (var i = 0; i < courses.Length; i++)
+        for (var i = 0; i < courses.Count; i++)
         {
-            missions.missions.Add(courseBuilder.Build(i, courses[i], missionsObject.Transform));
-            yield return 0.1f + 0.7f * (i + 1) / courses.Length;
+            // A level that cannot be played keeps its place in the list with an empty mission; it is never chosen.
+            missions.missions.Add(courses.CourseOf(i) is { } course ? courseBuilder.Build(i, course, missionsObject.Transform) : courseBuilder.Empty(i, missionsObject.Transform));
+            yield return 0.1f + 0.7f * (i + 1) / courses.Count;
         }
 
         var carsObject = scene.CreateObject("Cars");

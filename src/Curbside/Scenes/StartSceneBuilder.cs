@@ -14,8 +14,8 @@ namespace Curbside.Scenes;
 
 /// <summary>
 /// The scene that is loaded first and stays loaded for the whole run: the data handler, analytics,
-/// the advertising controller, the scene loader, and the overlay with the reward popup and the
-/// loading screen.
+/// the advertising controller, the scene loader, and the overlay with the reward popup, the
+/// loading screen and the panel for a scene that could not be built.
 /// </summary>
 public sealed class StartSceneBuilder(string firstScene = CustomSceneManager.MainMenu) : ISceneBuilder
 {
@@ -53,6 +53,7 @@ public sealed class StartSceneBuilder(string firstScene = CustomSceneManager.Mai
         var canvas = Widgets.Canvas(scene, nameof(PersistenceCanvas), OverlaySortOrder);
         var rewardPanel = BuildRewardPanel(canvas.Transform);
         var loading = BuildLoadingScreen(canvas.Transform, out var picture, out var slider);
+        var sceneError = SceneErrorPanelBuilder.Build(canvas.Transform);
         yield return 0.6f;
 
         loader.slider = slider;
@@ -64,6 +65,7 @@ public sealed class StartSceneBuilder(string firstScene = CustomSceneManager.Mai
         {
             overlay.loadingScreen = loading;
             overlay.rewardPanel = rewardPanel;
+            overlay.sceneError = sceneError;
         });
     }
 

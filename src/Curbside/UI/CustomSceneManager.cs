@@ -11,7 +11,8 @@ namespace Curbside.UI;
 /// The scene loader of the start scene. Content scenes are loaded one at a time on top of the
 /// start scene: the loader unloads the current one, shows the loading screen with a random
 /// picture, loads the next one in the background, makes it the active scene and announces it
-/// through <see cref="OnSceneLoaded"/>. It never hides the loading screen itself.
+/// through <see cref="OnSceneLoaded"/>, or, when it cannot be built, says why through
+/// <see cref="OnSceneFailed"/>. It never hides the loading screen itself.
 /// </summary>
 public sealed class CustomSceneManager : Behaviour
 {
@@ -23,6 +24,7 @@ public sealed class CustomSceneManager : Behaviour
 
     private static readonly EngineLocal<CustomSceneManager> loader = new();
     private static readonly EngineEvent<Action<string>> sceneLoaded = new();
+    private static readonly EngineEvent<Action<string, string>> sceneFailed = new();
 
     /// <summary>The content scene loaded last; empty at start.</summary>
     public string currentScene = "";
@@ -49,6 +51,16 @@ public sealed class CustomSceneManager : Behaviour
     {
         add => sceneLoaded.Add(value);
         remove => sceneLoaded.Remove(value);
+    }
+
+    /// <summary>
+    /// Raised once when a load cannot finish (the name has no scene, or its build threw), with the
+    /// scene's name and why, naming the file and field when content is at fault; each engine has its own listeners.
+    /// </summary>
+    public static event Action<string, string>? OnSceneFailed
+    {
+        add => sceneFailed.Add(value);
+        remove => sceneFailed.Remove(value);
     }
 
     /// <summary>The loader of the engine running on this thread; set on creation.</summary>
@@ -131,7 +143,8 @@ public sealed class CustomSceneManager : Behaviour
         {
             if (operation.Failed)
             {
-                // The scene manager has logged why; the loading screen stays up.
+                // The scene manager has logged why in full; the listeners tell the player.
+                sceneFailed.Listeners?.Invoke(s, operation.Error ?? $"Scene '{s}' could not be built.");
                 yield break;
             }
             SetSlider(operation.Progress);

@@ -9,8 +9,9 @@ namespace Curbside.UI;
 
 /// <summary>
 /// The level selection panel: one button per level, locked ones greyed, not clickable and with a
-/// lock; choosing a level stores it as the selected level and, when it is unlocked, offers the
-/// start button, which loads the driving scene 1.2 seconds later.
+/// lock; a level whose course is missing or broken says so and cannot be started; choosing a level
+/// stores it as the selected level and, when it can be started, offers the start button, which
+/// loads the driving scene 1.2 seconds later.
 /// </summary>
 public sealed class LevelSelection : BasePanel
 {
@@ -31,6 +32,12 @@ public sealed class LevelSelection : BasePanel
     /// <summary>The level-number label of button i.</summary>
     public SceneObject[] levelCount = [];
 
+    /// <summary>Whether level i has a course that loaded; empty when every level has.</summary>
+    public bool[] playable = [];
+
+    /// <summary>The "cannot be played" label of button i.</summary>
+    public SceneObject[] unplayableLabels = [];
+
     /// <summary>Put on the picture of a locked level's button.</summary>
     public UiMaterial? grayScaleMaterial;
 
@@ -48,11 +55,16 @@ public sealed class LevelSelection : BasePanel
         for (var i = 0; i < levelButtons.Length; i++)
         {
             var unlocked = levels[i].levelUnlocked;
+            var startable = unlocked && IsPlayable(i);
             var button = levelButtons[i];
-            button.Interactable = unlocked;
+            button.Interactable = startable;
             lockImages[i].SetActive(!unlocked);
             levelCount[i].SetActive(unlocked);
-            if (!unlocked && button.TargetGraphic is Image picture)
+            if (i < unplayableLabels.Length)
+            {
+                unplayableLabels[i].SetActive(!IsPlayable(i));
+            }
+            if (!startable && button.TargetGraphic is Image picture)
             {
                 picture.Material = grayScaleMaterial;
             }
@@ -69,7 +81,7 @@ public sealed class LevelSelection : BasePanel
             button.Transform.ScaleTo(1f, 0.5f);
         }
         var handler = Handler;
-        if (handler.data.levels![levelIndex].levelUnlocked)
+        if (CanStart(levelIndex))
         {
             levelButtons[levelIndex].Interactable = true;
             startLevelButton?.SceneObject.SetActive(true);
@@ -84,10 +96,15 @@ public sealed class LevelSelection : BasePanel
         handler.Load();
     }
 
+    /// <summary>Whether level <paramref name="levelIndex"/> is unlocked and its course loaded.</summary>
+    public bool CanStart(int levelIndex) => Handler.data.levels![levelIndex].levelUnlocked && IsPlayable(levelIndex);
+
     /// <summary>Loads the driving scene after <see cref="StartDelay"/>.</summary>
     public void StartLevel() => StartSequence(StartLvl());
 
     protected override void Start() => startLevelButton?.SceneObject.SetActive(false);
+
+    private bool IsPlayable(int levelIndex) => levelIndex >= playable.Length || playable[levelIndex];
 
     private static IEnumerator<Wait> StartLvl()
     {

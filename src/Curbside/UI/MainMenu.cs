@@ -57,8 +57,7 @@ public sealed class MainMenu : BasePanel
         {
             return;
         }
-        var record = Handler.data;
-        if (record.levels![record.selectedLevelIndex].levelUnlocked)
+        if (levelSelection.CanStart(Handler.data.selectedLevelIndex))
         {
             levelSelection.StartLevel();
             return;

@@ -30,6 +30,7 @@ public static class MenuTexts
 
     public const string SelectLevel = "levels.title";
     public const string Start = "levels.start";
+    public const string Unplayable = "levels.unplayable";
 
     public const string SettingsTitle = "settings.title";
     public const string Sound = "settings.sound";
@@ -49,6 +50,10 @@ public static class MenuTexts
     public const string AddGold = "developer.addGold";
 
     public const string Loading = "loading.text";
+
+    public const string SceneErrorTitle = "sceneError.title";
+    public const string SceneErrorLine = "sceneError.line";
+    public const string BackToMenu = "sceneError.backToMenu";
 
     /// <summary>The loading tips are this followed by 1, 2 … <see cref="LoadingTipCount"/>.</summary>
     public const string LoadingTip = "loading.tip";

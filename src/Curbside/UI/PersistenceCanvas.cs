@@ -6,7 +6,8 @@ namespace Curbside.UI;
 
 /// <summary>
 /// The overlay of the start scene that outlives the content scenes: it hides the loading screen
-/// once a scene has loaded, and shows the reward popup on request.
+/// once a scene has loaded, shows the reward popup on request, and, when a scene cannot be built,
+/// takes the loading screen away and shows why with the way back.
 /// </summary>
 public sealed class PersistenceCanvas : Behaviour
 {
@@ -16,6 +17,9 @@ public sealed class PersistenceCanvas : Behaviour
     public SceneObject? loadingScreen;
 
     public RewardPanel? rewardPanel;
+
+    /// <summary>Shown in place of a scene that could not be built.</summary>
+    public SceneErrorPanel? sceneError;
 
     /// <summary>The cached overlay, or the first one found in the loaded scenes.</summary>
     public static PersistenceCanvas? Instance => instance.Get();
@@ -31,9 +35,23 @@ public sealed class PersistenceCanvas : Behaviour
         rewardPanel.SceneObject.SetActive(true);
     }
 
-    protected override void OnEnable() => CustomSceneManager.OnSceneLoaded += HideLoadingScreen;
+    protected override void OnEnable()
+    {
+        CustomSceneManager.OnSceneLoaded += HideLoadingScreen;
+        CustomSceneManager.OnSceneFailed += ShowSceneError;
+    }
 
-    protected override void OnDisable() => CustomSceneManager.OnSceneLoaded -= HideLoadingScreen;
+    protected override void OnDisable()
+    {
+        CustomSceneManager.OnSceneLoaded -= HideLoadingScreen;
+        CustomSceneManager.OnSceneFailed -= ShowSceneError;
+    }
 
     private void HideLoadingScreen(string sceneName) => loadingScreen?.SetActive(false);
+
+    private void ShowSceneError(string sceneName, string message)
+    {
+        loadingScreen?.SetActive(false);
+        sceneError?.Show(sceneName, message);
+    }
 }

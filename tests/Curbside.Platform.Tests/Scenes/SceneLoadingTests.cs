@@ -87,6 +87,7 @@ public sealed class SceneLoadingTests
 
         Assert.False(operation.IsDone);
         Assert.True(operation.Failed);
+        Assert.Equal("Scene 'Nowhere' cannot be loaded: no scene of that name is registered.", operation.Error);
         Assert.Null(test.Scenes.Load("Nowhere"));
         Assert.Contains("Scene 'Nowhere' cannot be loaded: no scene of that name is registered.", test.Host.Log.Messages);
         Assert.Equal(["Start"], test.Scenes.LoadedScenes.Select(s => s.Name));
@@ -100,6 +101,7 @@ public sealed class SceneLoadingTests
         test.Host.RunFor(0.1f);
 
         Assert.True(operation.Failed);
+        Assert.Equal("InvalidOperationException: bad content", operation.Error);
         Assert.Contains(test.Host.Log.Entries, e => e.Message.StartsWith("Scene 'Broken' failed to build", StringComparison.Ordinal));
         Assert.Equal(["Start"], test.Scenes.LoadedScenes.Select(s => s.Name));
     }

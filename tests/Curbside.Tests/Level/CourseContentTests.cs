@@ -7,7 +7,7 @@ using Curbside.Tests.Support;
 
 namespace Curbside.Tests.Level;
 
-/// <summary>The course files are checked when they load; a broken one is reported by name and field, and nothing crashes.</summary>
+/// <summary>The course files are checked when they load; a broken one is reported by name and field, only its level is lost, and nothing crashes.</summary>
 public sealed class CourseContentTests : IDisposable
 {
     private readonly TempFolder content = new();
@@ -28,11 +28,16 @@ public sealed class CourseContentTests : IDisposable
         File.WriteAllText(content.File(file), text.Replace(find, replace, StringComparison.Ordinal));
     }
 
+    /// <summary>The one problem the courses have; every level it does not name still has its course.</summary>
     private string LoadProblem()
     {
         using var log = new GameLog(null, echoToConsole: false, capture: true);
         var resources = new ResourceLoader(content.Path, log);
-        return Assert.Throws<ContentException>(() => CourseLibrary.Load(resources, 15, resources.Read<CarTable>(CarTable.File))).Message;
+        var courses = CourseLibrary.Load(resources, 15, resources.Read<CarTable>(CarTable.File));
+        var levels = Enumerable.Range(0, courses.Count);
+        Assert.All(levels.Where(i => courses.ProblemOf(i) is null), i => Assert.NotNull(courses.CourseOf(i)));
+        Assert.All(levels.Where(i => courses.ProblemOf(i) is not null), i => Assert.False(courses.IsPlayable(i)));
+        return Assert.Single(levels.Select(courses.ProblemOf).OfType<string>().Concat(courses.StrayFiles));
     }
 
     [Fact]
@@ -41,8 +46,9 @@ public sealed class CourseContentTests : IDisposable
         using var log = new GameLog(null, echoToConsole: false, capture: true);
         var resources = new ResourceLoader(content.Path, log);
         var courses = CourseLibrary.Load(resources, 15, resources.Read<CarTable>(CarTable.File));
-        Assert.Equal(15, courses.Length);
-        Assert.All(courses, course => Assert.Equal(GearPosition.park, course.path.finalGear));
+        Assert.Equal(15, courses.Count);
+        Assert.Empty(courses.StrayFiles);
+        Assert.All(Enumerable.Range(0, 15), i => Assert.Equal(GearPosition.park, courses.CourseOf(i)!.path.finalGear));
     }
 
     [Theory]

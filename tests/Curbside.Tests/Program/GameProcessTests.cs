@@ -159,4 +159,18 @@ public sealed class GameProcessTests
         Assert.True(result.ExitCode == 0, result.Error);
         Assert.Equal(completions, result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Order(StringComparer.Ordinal));
     }
+
+    [Fact]
+    public void Until_result_on_a_level_whose_course_is_broken_exits_1_with_the_file_at_fault()
+    {
+        using var game = new TempFolder();
+        using var data = new TempFolder();
+        var dll = DamagedContent.GameWith(game.Path, DamagedContent.BrokenJson);
+        var result = GameProcess.RunCopy(dll, "--headless", "--level", "2", "--autopilot", "--until-result", "--data-dir", data.Path);
+
+        const string Message = "Scene 'PARKING SCENE' could not be built: Content file Levels/03.json is broken at $";
+        Assert.True(result.ExitCode == 1, $"exit {result.ExitCode}: {result.Error}");
+        Assert.Contains(Message, result.Error, StringComparison.Ordinal);
+        Assert.Contains(Message, File.ReadAllText(data.File("player.log")), StringComparison.Ordinal);
+    }
 }

@@ -97,7 +97,7 @@ public sealed class StartSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_scene_nobody_registered_is_reported_and_the_loading_screen_stays_up()
+    public void A_scene_nobody_registered_is_reported_and_shown_in_place_of_the_loading_screen()
     {
         // No adverts: the menu's app-open advert would hold the game still.
         using var host = GameRun.Start(folder.Path, adFailureRate: 1f);
@@ -106,6 +106,7 @@ public sealed class StartSceneTests : IDisposable
         host.RunFor(4f);
 
         Assert.Contains("Scene 'Nowhere' cannot be loaded: no scene of that name is registered.", host.Log.Messages);
-        Assert.True(Loader.Loading!.ActiveSelf);
+        Assert.False(Loader.Loading!.ActiveSelf);
+        Assert.Equal("Scene 'Nowhere' cannot be loaded: no scene of that name is registered.", PersistenceCanvas.Instance!.sceneError!.detail!.Text);
     }
 }

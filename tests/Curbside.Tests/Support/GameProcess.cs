@@ -14,6 +14,9 @@ internal static class GameProcess
     /// <summary>Runs the game with <paramref name="variables"/> taken out of its environment.</summary>
     public static Result RunWithout(string[] variables, params string[] args) => Start("dotnet", [GameDll, .. args], variables);
 
+    /// <summary>Runs a copy of the game, <paramref name="gameDll"/>, headless or as the arguments say.</summary>
+    public static Result RunCopy(string gameDll, params string[] args) => Start("dotnet", [gameDll, .. args]);
+
     /// <summary>
     /// Runs the game in a window: under a virtual X server when xvfb-run is installed, else on the
     /// display the tests run on. Fails with a clear message when there is neither. Every frame

@@ -154,21 +154,33 @@ public sealed class CustomSceneManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Nowhere", "Scene 'Nowhere' cannot be loaded: no scene of that name is registered.")]
-    [InlineData("Broken", "Scene 'Broken' failed to build: System.InvalidOperationException: broken on purpose")]
-    public void A_scene_that_cannot_load_is_logged_and_leaves_the_loading_screen_up(string name, string error)
+    [InlineData("Nowhere", "Scene 'Nowhere' cannot be loaded: no scene of that name is registered.", "Scene 'Nowhere' cannot be loaded: no scene of that name is registered.")]
+    [InlineData("Broken", "Scene 'Broken' failed to build: System.InvalidOperationException: broken on purpose", "InvalidOperationException: broken on purpose")]
+    public void A_scene_that_cannot_load_is_logged_and_shown_in_place_of_the_loading_screen_with_the_way_back(string name, string error, string shown)
     {
         RunUntilLoaded(CustomSceneManager.MainMenu);
         announced.Clear();
+        var failures = new List<string>();
+        Action<string, string> failed = (scene, why) => failures.Add($"{scene}: {why}");
+        CustomSceneManager.OnSceneFailed += failed;
 
         Loader.LoadSceneAsync(name, false);
         host.RunFor(5f);
+        CustomSceneManager.OnSceneFailed -= failed;
 
         Assert.Contains(host.Log.Entries, e => e.Kind == Platform.Services.LogKind.Error && e.Message.StartsWith(error, StringComparison.Ordinal));
-        Assert.True(LoadingScreen.ActiveSelf);
+        Assert.Equal([$"{name}: {shown}"], failures);
+        Assert.False(LoadingScreen.ActiveSelf);
+        var panel = PersistenceCanvas.Instance!.sceneError!;
+        Assert.True(panel.SceneObject.ActiveInHierarchy);
+        Assert.Equal(shown, panel.detail!.Text);
         Assert.Empty(announced);
         Assert.Equal(0, Loaded(CustomSceneManager.MainMenu));
         Assert.Equal(name, Loader.currentScene);
+
+        host.Input.Click("SceneErrorBackButton");
+        RunUntilLoaded(CustomSceneManager.MainMenu);
+        Assert.False(panel.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

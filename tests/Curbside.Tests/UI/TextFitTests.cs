@@ -50,6 +50,11 @@ public sealed class TextFitTests : IDisposable
         Open(host, "LevelsButton");
         walk.Look("the level selection");
         Open(host, "LevelsBackButton");
+        // Every other level, the first one open among them, as if its course were broken.
+        LevelSelection.Instance!.playable = [.. Enumerable.Range(0, LevelSelection.Instance.levelButtons.Length).Select(i => i % 2 == 1)];
+        Open(host, "LevelsButton");
+        walk.Look("the level selection with levels that cannot be played");
+        Open(host, "LevelsBackButton");
 
         Open(host, "SettingsButton");
         walk.Look("the settings");
@@ -122,6 +127,14 @@ public sealed class TextFitTests : IDisposable
             walk.Look($"the reward popup, {prize.itemID}");
             Open(host, "RewardCloseButton");
         }
+
+        var error = PersistenceCanvas.Instance!.sceneError!;
+        error.Show(CustomSceneManager.ParkingScene, "Content file Levels/03.json is broken at $.bay.width: The JSON value could not be converted to System.Single.");
+        host.Step();
+        walk.Look("the panel of a driving scene that cannot be built");
+        error.Show(CustomSceneManager.MainMenu, "Content file Cars/cars.json is broken: cars[0].look.width: must be between 1.4 and 2.3 metres; cars[2].handling.Track: is wider than look.width");
+        host.Step();
+        walk.Look("the panel of a menu that cannot be built");
 
         Verify(walk);
     }
