@@ -11,6 +11,16 @@ internal static class GameProcess
 
     public static Result Run(params string[] args) => Start("dotnet", [GameDll, .. args]);
 
+    /// <summary>Runs the game under strace with <paramref name="traceArgs"/>, to make its system calls fail; strace must be installed (`bash .ci/run` installs it).</summary>
+    public static Result RunTraced(string[] traceArgs, params string[] args)
+    {
+        if (!OnPath("strace"))
+        {
+            throw new InvalidOperationException("This test injects failing system calls with strace (apt-get install strace); run `bash .ci/run`, which installs it.");
+        }
+        return Start("strace", [.. traceArgs, "dotnet", GameDll, .. args]);
+    }
+
     /// <summary>
     /// Runs the game in a window: under a virtual X server when xvfb-run is installed, else on the
     /// display the tests run on. Fails with a clear message when there is neither. Every frame
