@@ -60,7 +60,7 @@ internal static class RecordRepair
         {
             if (matched[i] is null && positions[i] < 0 && saved[i] is { } record && !contentNames.Contains(kind.Name(record)))
             {
-                renamed.Add($"'{kind.Name(record)}' -> '{kind.Name(defaults[i])}'");
+                renamed.Add($"'{kind.Name(record)}' named '{kind.Name(defaults[i])}' as the content at its place");
                 kind.TakeNameOf(record, defaults[i]);
                 (matched[i], positions[i]) = (record, i);
             }
@@ -75,21 +75,23 @@ internal static class RecordRepair
             }
         }
         var dropped = positions.Count(to => to < 0);
+        var parts = new List<string>();
         if (added > 0)
         {
-            changes.Add(string.Create(CultureInfo.InvariantCulture, $"{kind.Label}: {saved.Length} records, {added} added from the default record"));
+            parts.Add(string.Create(CultureInfo.InvariantCulture, $"{added} added from the default record"));
         }
         if (moved > 0)
         {
-            changes.Add(string.Create(CultureInfo.InvariantCulture, $"{kind.Label}: {moved} moved to the place of their name"));
+            parts.Add(string.Create(CultureInfo.InvariantCulture, $"{moved} moved to the place of their name"));
         }
-        if (renamed.Count > 0)
-        {
-            changes.Add($"{kind.Label}: named as the content at their place, {string.Join(", ", renamed)}");
-        }
+        parts.AddRange(renamed);
         if (dropped > 0)
         {
-            changes.Add(string.Create(CultureInfo.InvariantCulture, $"{kind.Label}: {dropped} records the content does not have dropped"));
+            parts.Add(string.Create(CultureInfo.InvariantCulture, $"{dropped} with no place among the content's {defaults.Length} dropped"));
+        }
+        if (parts.Count > 0)
+        {
+            changes.Add(string.Create(CultureInfo.InvariantCulture, $"{kind.Label}: {saved.Length} records, {string.Join(", ", parts)}"));
         }
         return (matched.Select(record => record!).ToArray(), positions);
     }
