@@ -80,7 +80,9 @@ public static class AtomicFile
     private static void WriteWithCheckedCalls(string temporary, ReadOnlySpan<byte> content, Action<AtomicWriteStep>? beforeStep)
     {
         beforeStep?.Invoke(AtomicWriteStep.CreateTemporary);
-        using var handle = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None);
+        // Not FileShare.None: that takes an exclusive flock, which a process forked meanwhile (any
+        // Process.Start) holds until it execs, and the renamed file would refuse readers until then.
+        using var handle = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.Read);
         beforeStep?.Invoke(AtomicWriteStep.Write);
         RandomAccess.Write(handle, content, fileOffset: 0);
         var descriptor = (int)handle.DangerousGetHandle();

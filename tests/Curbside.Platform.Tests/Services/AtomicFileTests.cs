@@ -88,6 +88,28 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
+    public void The_temporary_file_takes_no_lock_that_would_outlive_the_write()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return; // Windows hands no handles to child processes unless asked.
+        }
+        // An exclusive lock would pass to any process forked during the write and, after the rename,
+        // refuse readers of the saved file until that process started its program.
+        byte[]? seen = null;
+
+        AtomicFile.WriteAllBytes(Record, [5, 6], step =>
+        {
+            if (step == AtomicWriteStep.Close)
+            {
+                seen = File.ReadAllBytes(Record + ".tmp");
+            }
+        });
+
+        Assert.Equal([5, 6], seen);
+    }
+
+    [Fact]
     public void A_failing_folder_flush_fails_the_write_after_the_new_file_took_its_place()
     {
         if (OperatingSystem.IsWindows())
