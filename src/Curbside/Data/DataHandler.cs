@@ -35,8 +35,16 @@ public sealed class DataHandler : Behaviour
     // A copy of the default record as the content gives it, before any migration, for repairing loaded records.
     private GameData? contentRecord;
 
-    // Set when the last save failed: the file is then older than memory and must not be read back.
+    // Set when the last save failed (or the file could not be read): the file is then older than memory and must not be read back.
     private bool unsaved;
+
+    // Set when the current file could not be read nor kept aside: nothing may be written over it this run.
+    private bool mustNotSave;
+
+    // Set when the current file could not be read: the save that replaces it keeps the previous file as it is.
+    private bool currentUnreadable;
+
+    private SaveNotice? notice;
 
     /// <summary>The registered handler, or the first one found in the loaded scenes.</summary>
     public static DataHandler? Instance => instance.Get();
@@ -86,12 +94,25 @@ public sealed class DataHandler : Behaviour
         device.ScreenNeverSleeps = true;
     }
 
-    /// <summary>Writes the record to the save file; a failure is logged and the record stays in memory.</summary>
-    public void Save() => unsaved = !SaveLoadManager.SaveDate(data);
+    /// <summary>
+    /// Writes the record to the save file; a failure is logged and the record stays in memory. While
+    /// the current file could neither be read nor kept aside, nothing is written over it.
+    /// </summary>
+    public void Save()
+    {
+        if (mustNotSave)
+        {
+            unsaved = true;
+            return;
+        }
+        unsaved = !SaveLoadManager.SaveDate(data, keepPrevious: !currentUnreadable);
+        currentUnreadable &= unsaved;
+    }
 
     /// <summary>
     /// Replaces the record by a new one read from the save file, fitted to the content. A missing
-    /// file, an unreadable one (kept aside) or a failed last save leave the record in memory as it is.
+    /// file or a failed last save leave the record in memory as it is; an unreadable file is kept
+    /// aside and the save before it (the previous file) is read instead, when it reads.
     /// </summary>
     public void Load()
     {
@@ -104,10 +125,9 @@ public sealed class DataHandler : Behaviour
         {
             loaded = SaveLoadManager.LoadData();
         }
-        catch (Exception exception) when (exception is NrbfFormatException or IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (IsUnreadable(exception))
         {
-            KeepUnreadableFile(exception);
-            return;
+            loaded = Recover(exception);
         }
         if (loaded is null)
         {
@@ -120,21 +140,29 @@ public sealed class DataHandler : Behaviour
         data = loaded;
     }
 
-    /// <summary>Adds <paramref name="amount"/> to an existing counter (wrapping like 32-bit arithmetic), then saves and reloads.</summary>
+    /// <summary>The notice about the save file the player has not been shown yet, or null; taking it marks it shown.</summary>
+    public SaveNotice? TakeSaveNotice()
+    {
+        var taken = notice;
+        notice = null;
+        return taken;
+    }
+
+    /// <summary>Adds <paramref name="amount"/> to an existing counter, stopping at the 32-bit limits, then saves and reloads.</summary>
     public void IncrementData(string id, int amount)
     {
         if (data.player.playerData.TryGetValue(id, out var value))
         {
-            SetCounter(id, unchecked(value + amount));
+            SetCounter(id, Saturated((long)value + amount, int.MinValue));
         }
     }
 
-    /// <summary>Subtracts <paramref name="amount"/> from an existing counter, never below 0, then saves and reloads.</summary>
+    /// <summary>Subtracts <paramref name="amount"/> from an existing counter, never below 0 nor above the 32-bit limit, then saves and reloads.</summary>
     public void DecrementData(string id, int amount)
     {
         if (data.player.playerData.TryGetValue(id, out var value))
         {
-            SetCounter(id, Math.Max(unchecked(value - amount), 0));
+            SetCounter(id, Saturated((long)value - amount, 0));
         }
     }
 
@@ -180,18 +208,67 @@ public sealed class DataHandler : Behaviour
         Load();
     }
 
-    private void KeepUnreadableFile(Exception problem)
+    private static int Saturated(long value, int lowest) => (int)Math.Clamp(value, lowest, int.MaxValue);
+
+    private static bool IsUnreadable(Exception exception) => exception is NrbfFormatException or IOException or UnauthorizedAccessException;
+
+    /// <summary>
+    /// After the current file failed to read: keeps a copy of it aside, or, when even that fails,
+    /// saves nothing over it this run; then reads the previous file. Logs one line and leaves one
+    /// notice for the player. The record to go on with, or null to keep the one in memory.
+    /// </summary>
+    private GameData? Recover(Exception problem)
     {
         var current = SaveLoadManager.fileName;
         var aside = current + ".unreadable-" + Engine.WallClock.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string? notKept = null;
         try
         {
-            File.Copy(Engine.Data.PathOf(current), Engine.Data.PathOf(aside), overwrite: false);
-            Log.Error($"The save file {current} cannot be read ({problem.Message}); it is kept as {aside}, and the game goes on with the record in memory.");
+            SaveLoadManager.CopyCurrentTo(aside);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The save file {current} cannot be read ({problem.Message}), and it could not be kept as {aside} ({exception.Message}); the game goes on with the record in memory.");
+            notKept = exception.Message;
+        }
+        // Memory is what the game goes on with now; reading the file back would fail again.
+        unsaved = true;
+        currentUnreadable = true;
+        var previousName = SaveLoadManager.PreviousFileName;
+        var (previous, previousProblem) = ReadPrevious(previousName);
+        var wentBack = previous is null
+            ? previousProblem is null ? "" : $" The previous save {previousName} cannot be read either ({previousProblem})."
+            : $" The game went back to the previous save, {previousName}.";
+        var goesOn = previous is null ? " The game goes on with the record in memory." : "";
+        if (notKept is not null)
+        {
+            mustNotSave = true;
+            Log.Error($"The save file {current} cannot be read ({problem.Message}), and it could not be kept as {aside} ({notKept}).{wentBack}{goesOn} Nothing is saved over {current} this run: progress from now on is not saved.");
+            notice ??= new SaveNotice(SaveNoticeKind.CannotSave, current);
+        }
+        else
+        {
+            Log.Error($"The save file {current} cannot be read ({problem.Message}); it is kept as {aside}.{wentBack}{goesOn}");
+            if (previous is not null)
+            {
+                notice ??= new SaveNotice(SaveNoticeKind.WentBackToPrevious, previousName);
+            }
+        }
+        return previous;
+    }
+
+    private static (GameData? Record, string? Problem) ReadPrevious(string name)
+    {
+        if (!SaveLoadManager.Exists(name))
+        {
+            return (null, null);
+        }
+        try
+        {
+            return (SaveLoadManager.LoadData(name), null);
+        }
+        catch (Exception exception) when (IsUnreadable(exception))
+        {
+            return (null, exception.Message);
         }
     }
 }

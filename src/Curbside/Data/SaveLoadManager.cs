@@ -8,11 +8,13 @@ namespace Curbside.Data;
 /// <summary>
 /// The save file store: names the file after the record's version, writes the default record the
 /// first time a version runs (carrying progress over from an earlier version's file, which is kept
-/// as it is), and writes and reads the whole record. Only the data handler calls it.
+/// as it is), and writes and reads the whole record; each save keeps the file it replaces as
+/// <see cref="PreviousFileName"/>. Only the data handler calls it.
 /// </summary>
 public static class SaveLoadManager
 {
     private const string FilePrefix = "GameData_";
+    private const string PreviousSuffix = ".previous";
 
     private static readonly EngineLocal<string> currentFileName = new();
 
@@ -22,6 +24,11 @@ public static class SaveLoadManager
         get => currentFileName.Value ?? FilePrefix;
         set => currentFileName.Value = value;
     }
+
+    /// <summary>Where a save keeps the file it replaces: the save before the current one.</summary>
+    public static string PreviousFileName => fileName + PreviousSuffix;
+
+    private static SaveFileAccess Files => SaveFileAccess.Current;
 
     /// <summary>
     /// Makes sure a file for <paramref name="data"/>'s version exists. On the first run of a version
@@ -35,7 +42,7 @@ public static class SaveLoadManager
         fileName = current;
         try
         {
-            if (File.Exists(PathOf(current)))
+            if (Files.Exists(PathOf(current)))
             {
                 return;
             }
@@ -44,7 +51,7 @@ public static class SaveLoadManager
             {
                 Clone(ref data, previous);
             }
-            AtomicFile.WriteAllBytes(PathOf(current), GameDataFormat.Write(data));
+            Files.Replace(PathOf(current), GameDataFormat.Write(data), keepPreviousAs: null);
             Log.Write(fileName + "Saved");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NrbfFormatException)
@@ -53,13 +60,19 @@ public static class SaveLoadManager
         }
     }
 
-    /// <summary>Writes the record over the current file, atomically; false (with an error logged) when it could not.</summary>
-    public static bool SaveDate(GameData data)
+    /// <summary>
+    /// Writes the record over the current file, atomically, the replaced file kept as the previous
+    /// one; false (with an error logged) when it could not: then the file is as it was.
+    /// </summary>
+    public static bool SaveDate(GameData data) => SaveDate(data, keepPrevious: true);
+
+    /// <param name="keepPrevious">False when the current file is not worth keeping (it could not be read): the previous one stays.</param>
+    internal static bool SaveDate(GameData data, bool keepPrevious)
     {
         ArgumentNullException.ThrowIfNull(data);
         try
         {
-            AtomicFile.WriteAllBytes(PathOf(fileName), GameDataFormat.Write(data));
+            Files.Replace(PathOf(fileName), GameDataFormat.Write(data), keepPrevious ? PathOf(PreviousFileName) : null);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -80,16 +93,16 @@ public static class SaveLoadManager
     public static GameData? LoadData(string name)
     {
         var path = PathOf(name);
-        if (!File.Exists(path))
+        if (!Files.Exists(path))
         {
             Log.Error("No Data File Saved");
             return null;
         }
-        if (new FileInfo(path).Length > NrbfReader.MaximumPayloadBytes)
+        if (Files.Length(path) > NrbfReader.MaximumPayloadBytes)
         {
             throw new NrbfFormatException($"{name} is larger than any record the game writes.");
         }
-        return GameDataFormat.Read(File.ReadAllBytes(path));
+        return GameDataFormat.Read(Files.ReadAllBytes(path));
     }
 
     /// <summary>
@@ -148,7 +161,7 @@ public static class SaveLoadManager
         while (candidate > 0 && candidate != previous)
         {
             var name = FilePrefix + VersionText(candidate);
-            if (File.Exists(PathOf(name)))
+            if (Files.Exists(PathOf(name)))
             {
                 Log.Write(name + "Loaded");
                 return name;
@@ -159,6 +172,12 @@ public static class SaveLoadManager
         Log.Write("No Previus version of" + current + "exists");
         return null;
     }
+
+    /// <summary>Whether the named file is in the data folder.</summary>
+    internal static bool Exists(string name) => Files.Exists(PathOf(name));
+
+    /// <summary>Copies the current file to <paramref name="name"/>, which must not exist yet.</summary>
+    internal static void CopyCurrentTo(string name) => Files.Copy(PathOf(fileName), PathOf(name));
 
     private static string PathOf(string name) => Engine.Current.Data.PathOf(name);
 }

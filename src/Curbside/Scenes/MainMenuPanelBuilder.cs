@@ -85,11 +85,25 @@ internal static class MainMenuPanelBuilder
         var underline = Widgets.Image(bar.Transform, "Logo Accent", UiPalette.Accent, ImageShape.RoundedRectangle, 3f);
         underline.Rect.AnchorTo(Edge.TopLeft, new Vector2(96f, 6f), new Vector2(68f, 108f));
 
+        SaveNotice(bar.Transform);
+
         var economy = bar.SceneObject.AddComponent<EconomyData>();
         var margin = new Vector2(50f, 36f);
         economy.cashText = Counter(bar.Transform, "Cash", IconGlyph.Cash, UiPalette.Success, margin + new Vector2(CounterSize.X + 30f, 0f), "FreeCashButton", menu.ShowCashReward);
         economy.goldText = Counter(bar.Transform, "Gold", IconGlyph.GoldBar, UiPalette.Gold, margin, "FreeGoldButton", menu.FreeGoldReward);
         return economy;
+    }
+
+    /// <summary>The notice about the save file, under the top bar between the logo and the counters; hidden unless there is one.</summary>
+    private static void SaveNotice(Transform bar)
+    {
+        var box = Widgets.Image(bar, "Save Notice", UiPalette.Panel.WithAlpha(0.92f), ImageShape.RoundedRectangle, 18f);
+        // Above the main menu's card, which starts 190 down.
+        box.Rect.AnchorTo(Edge.Top, new Vector2(1000f, 70f), new Vector2(0f, 116f));
+        var text = Widgets.Label(box.Transform, "Save Notice Text", "", 26f, TextAlign.Center);
+        text.Rect.Stretch(24f, 3f, 24f, 3f);
+        text.LineSpacing = 1.1f;
+        box.SceneObject.AddComponent<SaveNoticeBanner>(banner => banner.text = text);
     }
 
     /// <summary>A pill at the top right: the currency's icon, the amount and a + button.</summary>

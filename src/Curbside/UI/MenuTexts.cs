@@ -12,6 +12,8 @@ public static class MenuTexts
     public const string DailyReward = "menu.dailyReward";
     public const string Quit = "menu.quit";
     public const string Back = "menu.back";
+    public const string SaveCannotBeSaved = "menu.saveCannotBeSaved";
+    public const string SaveWentBack = "menu.saveWentBack";
     public const string Close = "common.close";
     public const string Ok = "common.ok";
 

@@ -70,12 +70,14 @@ public sealed class DataHandlerTests : IDisposable
     [Theory]
     [InlineData("increment", 10, 2510)]
     [InlineData("increment", -100, 2400)]
-    [InlineData("increment", int.MaxValue, unchecked(2500 + int.MaxValue))]
+    [InlineData("increment", int.MaxValue, int.MaxValue)]
+    [InlineData("increment", int.MinValue, int.MinValue + 2500)]
+    [InlineData("decrement", int.MinValue, int.MaxValue)]
     [InlineData("decrement", 3000, 0)]
     [InlineData("decrement", 2500, 0)]
     [InlineData("decrement", 1, 2499)]
     [InlineData("decrement", -100, 2600)]
-    public void A_counter_change_is_saved_and_a_decrement_never_goes_below_0(string change, int amount, int expected)
+    public void A_counter_change_is_saved_stops_at_the_32_bit_limits_and_a_decrement_never_goes_below_0(string change, int amount, int expected)
     {
         if (change == "increment")
         {
@@ -87,6 +89,28 @@ public sealed class DataHandlerTests : IDisposable
         }
 
         Assert.Equal(expected, Handler.GetData("cash"));
+        Assert.Equal(expected, Saved().player.playerData["cash"]);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, "increment", 500, int.MaxValue)]
+    [InlineData(int.MaxValue - 1, "increment", 500, int.MaxValue)]
+    [InlineData(int.MaxValue, "decrement", -1, int.MaxValue)]
+    [InlineData(0, "decrement", int.MaxValue, 0)]
+    [InlineData(int.MinValue, "increment", -1, int.MinValue)]
+    public void A_counter_at_its_limit_stays_there(int start, string change, int amount, int expected)
+    {
+        Handler.data.player.playerData["cash"] = start;
+
+        if (change == "increment")
+        {
+            Handler.IncrementData("cash", amount);
+        }
+        else
+        {
+            Handler.DecrementData("cash", amount);
+        }
+
         Assert.Equal(expected, Saved().player.playerData["cash"]);
     }
 
@@ -201,7 +225,9 @@ public sealed class DataHandlerTests : IDisposable
         Assert.Equal(saved, File.ReadAllBytes(SavePath));
         Assert.Equal(2, second.Count);
         Assert.False(second[1].IsAlive);
-        Assert.Equal("Pebble", second[1].data.cars![0].carName);
+        // Its own record is the file's, fitted to its own default.
+        Assert.Equal(first.data.player.playerData, second[1].data.player.playerData);
+        Assert.Equal(["Other"], second[1].data.cars!.Select(c => c.carName));
     }
 
     [Fact]

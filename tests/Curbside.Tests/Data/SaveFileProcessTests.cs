@@ -48,4 +48,26 @@ public sealed class SaveFileProcessTests
         Assert.Equal((1f, 15), (saved.version, saved.levels!.Length));
         Assert.Equal(earlierBytes, File.ReadAllBytes(data.File("GameData_0.8")));
     }
+
+    [Fact]
+    public void With_fsync_failing_a_win_leaves_the_save_as_it_was_and_the_failure_is_logged()
+    {
+        using var data = new TempFolder();
+        var record = SampleRecords.Played();
+        record.version = 1;
+        record.selectedLanguage = 0;
+        var before = MirrorRecord.Serialize(record);
+        File.WriteAllBytes(data.File("GameData_1"), before);
+
+        // .NET's own flush would let the failing fsync pass unseen and rename the file over the save.
+        var run = GameProcess.RunTraced(["-f", "-o", "/dev/null", "-e", "trace=fsync", "-e", "inject=fsync:error=EIO"],
+            "--headless", "--data-dir", data.Path, "--level", "0", "--autopilot", "--until-result");
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Error);
+        Assert.Equal(before, File.ReadAllBytes(data.File("GameData_1")));
+        Assert.False(File.Exists(data.File("GameData_1.previous")));
+        Assert.False(File.Exists(data.File("GameData_1.tmp")));
+        var log = File.ReadAllText(data.File("player.log"));
+        Assert.Contains($"[error] Saving GameData_1 failed: fsync of {data.File("GameData_1.tmp")} failed: Input/output error (errno 5).", log, StringComparison.Ordinal);
+    }
 }

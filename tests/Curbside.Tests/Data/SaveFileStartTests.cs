@@ -36,13 +36,21 @@ public sealed class SaveFileStartTests : IDisposable
         using var host = GameRun.Start(folder.Path);
         host.Step();
 
-        Assert.Equal(["GameData_0.9Loaded", "The earlier save has 9 cars and the game 7; the 2 beyond are ignored.", "GameData_1Saved"], StoreLines(host));
+        Assert.Equal(["GameData_0.9Loaded", "The earlier save has 9 cars and the game 7; the 2 beyond are ignored.", "GameData_1Saved",
+            "GameData_1 did not fit the game's content and was repaired: cars: 7 records, 1 added from the default record, 1 moved to the place of their name, "
+            + "'Ærø Spider ✓' named 'Sprout' as the content at its place, 'Old 0' named 'Cinder' as the content at its place, "
+            + "'Old 1' named 'Tempest' as the content at its place, 'Old 3' named 'Nightjar' as the content at its place, "
+            + "1 with no place among the content's 7 dropped; selectedCarIndex 2 -> 5."], StoreLines(host));
         var saved = GameDataFormat.Read(File.ReadAllBytes(SavePath));
         var content = ContentDefault(host);
-        Assert.Equal(RecordText.Of(saved), RecordText.Of(GameRun.Handler.data));
         Assert.Equal(earlier.player.playerData, saved.player.playerData);
         Assert.Equal((2, 1, 3, true), (saved.selectedCarIndex, saved.selectedLevelIndex, saved.selectedLanguage, saved.gameInit));
         Assert.Equal(earlier.cars.Take(7).Select(c => (c.carName, c.unlocked, c.cashPrice)), saved.cars!.Select(c => (c.carName, c.unlocked, c.cashPrice)));
+        // In memory the migrated cars take the content's names: by name where the earlier save has it, else by place.
+        var data = GameRun.Handler.data;
+        Assert.Equal(content.cars!.Select(c => c.carName), data.cars!.Select(c => c.carName));
+        Assert.Equal([(true, 0), (true, 3000), (false, 6500), (true, 0), (false, 100), (false, 40000), (false, 300)], data.cars!.Select(c => (c.unlocked, c.cashPrice)));
+        Assert.Equal(5, data.selectedCarIndex);
         Assert.Equal(content.cars!.Select(c => c.unlockType), saved.cars!.Select(c => c.unlockType));
         Assert.Equal(RecordText.Of(new GameData { levels = content.levels }).Split('\n').Where(l => l.StartsWith("level", StringComparison.Ordinal)),
             RecordText.Of(saved).Split('\n').Where(l => l.StartsWith("level", StringComparison.Ordinal)));
@@ -147,10 +155,12 @@ public sealed class SaveFileStartTests : IDisposable
 
         var content = ContentDefault(host);
         var data = GameRun.Handler.data;
-        Assert.Equal("GameData_1 did not fit the game's content and was repaired: cars: 3 records, 4 added from the default record; "
+        Assert.Equal("GameData_1 did not fit the game's content and was repaired: cars: 3 records, 4 added from the default record, 1 moved to the place of their name, "
+            + "'Ærø Spider ✓' named 'Sprout' as the content at its place; "
             + "levels: 3 records, 12 added from the default record; selectedCarIndex 9 -> 6; selectedLevelIndex 40 -> 14; selectedLanguage -1 -> 0.",
             Assert.Single(StoreLines(host)));
-        Assert.Equal(stored.cars!.Select(c => c.carName).Concat(content.cars!.Skip(3).Select(c => c.carName)), data.cars!.Select(c => c.carName));
+        Assert.Equal(content.cars!.Select(c => c.carName), data.cars!.Select(c => c.carName));
+        Assert.Equal([3000, 40000], new[] { data.cars![1].cashPrice, data.cars[5].cashPrice });
         Assert.Equal(stored.levels!.Length + 12, data.levels!.Length);
         Assert.Equal(content.levels![3].levelId, data.levels[3].levelId);
         Assert.Equal((6, 14, 0), (data.selectedCarIndex, data.selectedLevelIndex, data.selectedLanguage));

@@ -201,6 +201,8 @@ public sealed class SaveLoadManagerTests : IDisposable
         Assert.True(SaveLoadManager.SaveDate(changed));
 
         Assert.Equal(RecordText.Of(changed), RecordText.Of(SaveLoadManager.LoadData()!));
-        Assert.Equal(["GameData_1.2"], Directory.GetFiles(host.DataDirectory, "GameData*").Select(Path.GetFileName));
+        // The file it replaced is kept as the previous save.
+        Assert.Equal(RecordText.Of(Record(1.2f)), RecordText.Of(SaveLoadManager.LoadData(SaveLoadManager.PreviousFileName)!));
+        Assert.Equal(["GameData_1.2", "GameData_1.2.previous"], Directory.GetFiles(host.DataDirectory, "GameData*").Select(Path.GetFileName).Order());
     }
 }

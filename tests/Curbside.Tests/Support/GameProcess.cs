@@ -16,6 +16,15 @@ internal static class GameProcess
 
     /// <summary>Runs a copy of the game, <paramref name="gameDll"/>, headless or as the arguments say.</summary>
     public static Result RunCopy(string gameDll, params string[] args) => Start("dotnet", [gameDll, .. args]);
+    /// <summary>Runs the game under strace with <paramref name="traceArgs"/>, to make its system calls fail; strace must be installed (`bash .ci/run` installs it).</summary>
+    public static Result RunTraced(string[] traceArgs, params string[] args)
+    {
+        if (!OnPath("strace"))
+        {
+            throw new InvalidOperationException("This test injects failing system calls with strace (apt-get install strace); run `bash .ci/run`, which installs it.");
+        }
+        return Start("strace", [.. traceArgs, "dotnet", GameDll, .. args]);
+    }
 
     /// <summary>
     /// Runs the game in a window: under a virtual X server when xvfb-run is installed, else on the

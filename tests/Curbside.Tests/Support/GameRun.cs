@@ -13,7 +13,7 @@ internal static class GameRun
     /// Boots the game; nothing has run a frame yet. <paramref name="adFailureRate"/> 1 makes every
     /// advert load fail; <paramref name="systemMemoryMb"/> pretends the machine's memory size.
     /// </summary>
-    public static HeadlessHost Start(string dataDirectory, CurbsideGame? game = null, float adFailureRate = 0f, int seed = 1, int? systemMemoryMb = null) => HeadlessHost.Start(new HostOptions
+    public static HeadlessHost Start(string dataDirectory, IGame? game = null, float adFailureRate = 0f, int seed = 1, int? systemMemoryMb = null) => HeadlessHost.Start(new HostOptions
     {
         SystemMemoryMb = systemMemoryMb,
         DataDirectory = dataDirectory,

@@ -1,0 +1,6 @@
+using Curbside.Platform.Services;
+
+namespace Curbside.CrashChild;
+
+/// <summary>Where the child kills itself: before <paramref name="Step"/> of its <paramref name="Save"/>-th save (1 the first).</summary>
+internal sealed record KillPoint(int Save, AtomicWriteStep Step);
