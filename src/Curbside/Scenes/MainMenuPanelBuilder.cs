@@ -94,7 +94,7 @@ internal static class MainMenuPanelBuilder
         return economy;
     }
 
-    /// <summary>The notice about the save file, under the top bar between the logo and the counters; hidden unless there is one.</summary>
+    /// <summary>The notice about the save file, under the top bar between the logo and the counters; hidden unless there is one, and for a while only.</summary>
     private static void SaveNotice(Transform bar)
     {
         var box = Widgets.Image(bar, "Save Notice", UiPalette.Panel.WithAlpha(0.92f), ImageShape.RoundedRectangle, 18f);
@@ -103,6 +103,7 @@ internal static class MainMenuPanelBuilder
         var text = Widgets.Label(box.Transform, "Save Notice Text", "", 26f, TextAlign.Center);
         text.Rect.Stretch(24f, 3f, 24f, 3f);
         text.LineSpacing = 1.1f;
+        box.SceneObject.AddComponent<CanvasGroup>();
         box.SceneObject.AddComponent<SaveNoticeBanner>(banner => banner.text = text);
     }
 

@@ -107,6 +107,30 @@ public sealed class SaveFileFaultTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_notice_leaves_the_panel_titles_free_after_a_while_or_when_clicked(bool click)
+    {
+        File.WriteAllBytes(folder.File(Current), [1, 2, 3]);
+        File.WriteAllBytes(folder.File(Previous), Rich(70_000));
+        using var host = StartMenu();
+        Assert.NotNull(ShownNotice(host));
+
+        if (click)
+        {
+            host.Input.Click("Save Notice");
+            host.Step();
+        }
+        else
+        {
+            host.RunFor(SaveNoticeBanner.ShownSeconds - 1f);
+            Assert.NotNull(ShownNotice(host));
+            host.RunFor(2f);
+        }
+        Assert.Null(ShownNotice(host));
+    }
+
+    [Theory]
     [InlineData("unreadable")]
     [InlineData("refused")]
     public void When_the_previous_save_cannot_be_read_either_the_game_goes_on_with_the_default_record_and_says_so_in_the_log(string how)
