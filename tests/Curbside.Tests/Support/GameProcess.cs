@@ -9,7 +9,10 @@ internal static class GameProcess
 
     private static string GameDll => Path.Combine(AppContext.BaseDirectory, "Curbside.dll");
 
-    public static Result Run(params string[] args) => Start("dotnet", [GameDll, .. args]);
+    public static Result Run(params string[] args) => Start("dotnet", [GameDll, .. args], TimeSpan.FromMinutes(2));
+
+    /// <summary>Runs the game, killing it when it has not finished within <paramref name="timeout"/>.</summary>
+    public static Result RunWithin(TimeSpan timeout, params string[] args) => Start("dotnet", [GameDll, .. args], timeout);
 
     /// <summary>
     /// Runs the game in a window: under a virtual X server when xvfb-run is installed, else on the
@@ -22,16 +25,16 @@ internal static class GameProcess
         string[] game = [GameDll, "--fixed-frames", .. args];
         if (OnPath("xvfb-run"))
         {
-            return Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", .. game]);
+            return Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", .. game], TimeSpan.FromMinutes(2));
         }
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            return Start("dotnet", game);
+            return Start("dotnet", game, TimeSpan.FromMinutes(2));
         }
         throw new InvalidOperationException("Window tests need Xvfb (apt-get install xvfb xauth) or a display; run `bash .ci/run`, which installs it.");
     }
 
-    private static Result Start(string program, IEnumerable<string> args)
+    private static Result Start(string program, IEnumerable<string> args, TimeSpan timeout)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -46,10 +49,10 @@ internal static class GameProcess
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{program} did not finish within two minutes.");
+            throw new TimeoutException($"{program} did not finish within {timeout.TotalMinutes} minutes.");
         }
         return new Result(process.ExitCode, output.Result, error.Result);
     }
