@@ -36,6 +36,7 @@ public static class CommandLine
         CommandLineFlag.Switch("--showcase", "open the screen-effects showcase (lights over a wet floor) instead of the game", o => o with { Showcase = true }),
         CommandLineFlag.Value("--quality", "N", "graphics quality for this run, over the saved setting: 0 high, 1 medium, 2 low", CommandLineValues.Quality, (o, v) => o with { Quality = v }),
         CommandLineFlag.Switch("--fullscreen", "open full screen", o => o with { Fullscreen = true }),
+        CommandLineFlag.Value("--soak", "MINUTES", "with --headless: the game plays itself for MINUTES of wall-clock time and reports frames, levels, errors and memory; exit 1 on any error", CommandLineValues.PositiveMinutes, (o, v) => o with { SoakMinutes = v }),
         CommandLineFlag.Switch("--help", "show this text", o => o with { ShowHelp = true }, "-h"),
     ];
 
@@ -48,6 +49,8 @@ public static class CommandLine
         (o => o.Gallery && StartsLevel(o), "--gallery opens the gallery, not a level; leave out --level and --car"),
         (o => o.Panel is not null && (o.Gallery || o.Showcase || StartsLevel(o)), "--panel opens the menu; leave out --gallery, --showcase, --level and --car"),
         (o => o.Showcase && StartsLevel(o), "--showcase opens the showcase, not a level; leave out --level and --car"),
+        (o => o.SoakMinutes is not null && !o.Headless, "--soak plays headless; add --headless"),
+        (o => o.SoakMinutes is not null && (o.Frames is not null || StartsLevel(o) || o.Panel is not null || o.Gallery || o.Showcase || o.Autopilot || o.UntilResult), "--soak plays the whole game by itself; leave out --frames, --level, --car, --panel, --gallery, --showcase, --autopilot and --until-result"),
     ];
 
     private static readonly RootCommand Root = CreateRoot();

@@ -54,5 +54,8 @@ public sealed record CommandLineOptions
     /// <summary>Exit when the level ends, with its result as the exit code.</summary>
     public bool UntilResult { get; init; }
 
+    /// <summary>Wall-clock minutes of a headless soak, in which the game plays itself; null for none.</summary>
+    public double? SoakMinutes { get; init; }
+
     public bool ShowHelp { get; init; }
 }

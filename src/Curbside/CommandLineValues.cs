@@ -9,6 +9,8 @@ namespace Curbside;
 /// <summary>The kinds of value the game's flags take.</summary>
 internal static class CommandLineValues
 {
+    private const double MaxSoakMinutes = 7 * 24 * 60;
+
     /// <summary>Any text: a file name.</summary>
     public static CommandLineValue<string?> Text { get; } = new("a value", text => text);
 
@@ -20,6 +22,11 @@ internal static class CommandLineValues
     public static CommandLineValue<int?> NonNegativeInt { get; } = new("a whole number, 0 or more", text => Int(text, NumberStyles.None));
 
     public static CommandLineValue<int?> AnyInt { get; } = new("a whole number", text => Int(text, NumberStyles.AllowLeadingSign));
+
+    /// <summary>Minutes above 0, fractions allowed (at most a week).</summary>
+    public static CommandLineValue<double?> PositiveMinutes { get; } = new(
+        "a number of minutes above 0, such as 30 or 0.5",
+        text => double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var minutes) && minutes is > 0 and <= MaxSoakMinutes ? minutes : null);
 
     public static CommandLineValue<int?> Quality { get; } = new(
         "0 (high), 1 (medium) or 2 (low)",

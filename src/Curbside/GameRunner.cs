@@ -1,6 +1,7 @@
 using Curbside.Data;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Services;
+using Curbside.Soak;
 
 namespace Curbside;
 
@@ -14,6 +15,10 @@ public static class GameRunner
     public static int Run(CommandLineOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (options.SoakMinutes is not null)
+        {
+            return SoakRun.Run(options, Console.Out);
+        }
         var game = new CurbsideGame
         {
             OpenGallery = options.Gallery,

@@ -12,7 +12,7 @@ public sealed class HeadlessHost : IDisposable
     private HeadlessHost(HostOptions options)
     {
         Options = options;
-        Engine = new Engine(options, windowed: false, captureLog: true);
+        Engine = new Engine(options, windowed: false, captureLog: options.CaptureLog);
         Input = new VirtualInput(Engine.UI);
         Engine.Input.AddDevice(Input);
         try

@@ -27,6 +27,12 @@ public sealed class HostOptions
     /// <summary>Pretends the network is (or is not) reachable.</summary>
     public bool? InternetReachable { get; init; }
 
+    /// <summary>
+    /// A headless host keeps every log line in memory (<see cref="Services.GameLog.Entries"/>); off for a
+    /// long run, whose memory would otherwise grow with its log.
+    /// </summary>
+    public bool CaptureLog { get; init; } = true;
+
     /// <summary>Echo the log to standard output and standard error.</summary>
     public bool EchoLogToConsole { get; init; }
 

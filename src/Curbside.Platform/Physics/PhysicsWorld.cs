@@ -257,9 +257,12 @@ public sealed class PhysicsWorld
     /// <summary>Takes a collider out of the simulation; contacts it had end, and their exits are queued.</summary>
     private void Detach(Collider collider)
     {
+        // Aether's broad phase keeps a removed fixture in its free tree nodes until they are reused:
+        // the fixture lets go of the collider, which would hold its whole scene.
         if (collider.Fixture is { } fixture)
         {
             fixture.Body.Remove(fixture);
+            fixture.Tag = null;
             collider.Fixture = null;
         }
         if (collider.StandingBody is { } standing)

@@ -195,6 +195,8 @@ public sealed class Rigidbody : Behaviour
         velocity = Velocity;
         angularVelocity = Body.AngularVelocity;
         world.Remove(Body);
+        // The removed body may linger in the broad phase's free nodes; it must not hold this component.
+        Body.Tag = null;
         Body = null;
     }
 

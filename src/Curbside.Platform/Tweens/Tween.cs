@@ -205,13 +205,18 @@ public abstract class Tween
 
     internal void Advance(float seconds)
     {
-        if (IsKilled || !IsPlaying || IsComplete)
+        if (IsKilled)
         {
             return;
         }
+        // Paused and kept tweens too: one left on an unloaded scene's object would hold that whole scene.
         if (!TargetAlive)
         {
-            IsKilled = true;
+            Kill();
+            return;
+        }
+        if (!IsPlaying || IsComplete)
+        {
             return;
         }
         if (IsBackwards)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Scenes;
 
@@ -195,6 +196,36 @@ public sealed class BodyTests
         car.Velocity = new Vector3(0, 0, -4);
         test.Host.RunFor(2f);
         Assert.True(car.Transform.Position.Z < -10f);
+    }
+
+    [Fact]
+    public void A_destroyed_body_and_collider_are_not_kept_alive_by_the_physics_world()
+    {
+        var objects = new List<SceneObject>();
+        using var test = TestHost.Start(new SceneBuilder("Main", scene =>
+        {
+            objects.Add(PhysicsScene.Car(scene, "car", Vector3.Zero).SceneObject);
+            objects.Add(PhysicsScene.Box(scene, "wall", new Vector3(0, 0, 10), new Vector3(4, 1, 1)));
+        }));
+        test.Host.RunFor(0.1f);
+
+        var gone = DestroyAll(objects);
+        test.Host.RunFor(0.1f);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        // A whole unloaded scene hangs off each object that something still holds.
+        Assert.All(gone, weak => Assert.False(weak.IsAlive));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference[] DestroyAll(List<SceneObject> objects)
+    {
+        var weak = objects.Select(obj => new WeakReference(obj)).ToArray();
+        objects.ForEach(obj => obj.Destroy());
+        objects.Clear();
+        return weak;
     }
 
     private static float Yaw(Vector3 forward) => MathF.Atan2(-forward.X, -forward.Z);

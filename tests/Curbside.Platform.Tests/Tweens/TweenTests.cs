@@ -314,17 +314,28 @@ public sealed class TweenTests
         Assert.True(forever.IsPlaying);
     }
 
-    [Fact]
-    public void A_tween_whose_target_is_destroyed_is_dropped_quietly()
+    [Theory]
+    [InlineData("playing")]
+    // A paused or finished-and-kept tween would otherwise hold its target, and through it its whole scene, for the rest of the run.
+    [InlineData("paused")]
+    [InlineData("finished and kept")]
+    public void A_tween_whose_target_is_destroyed_is_dropped_quietly(string state)
     {
         var (test, targets) = Start();
         using var _ = test;
-        var tween = targets.Transform.ScaleTo(2f, 1f);
+        var tween = targets.Transform.ScaleTo(2f, state == "finished and kept" ? 0.1f : 1f).SetAutoKill(state != "finished and kept");
+        if (state == "paused")
+        {
+            tween.Pause();
+        }
+        test.Host.RunFor(0.2f);
+        var tweens = test.Host.Engine.Tweens.Count;
 
         targets.Image.SceneObject.Destroy();
         test.Host.RunFor(0.2f);
 
         Assert.True(tween.IsKilled);
+        Assert.Equal(tweens - 1, test.Host.Engine.Tweens.Count);
         Assert.Equal(0, test.Host.Log.ErrorCount);
     }
 

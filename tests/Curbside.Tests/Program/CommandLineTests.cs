@@ -84,6 +84,17 @@ public sealed class CommandLineTests
         Assert.Equal(((int?)frames, language), (options.Frames, options.Language));
     }
 
+    [Theory]
+    [InlineData("30", 30.0)]
+    [InlineData("0.25", 0.25)]
+    [InlineData("1.", 1.0)]
+    public void A_soak_takes_its_minutes_with_fractions(string minutes, double read)
+    {
+        var options = CommandLine.Parse(["--headless", "--soak", minutes, "--seed", "3", "--data-dir", "/tmp/d", "--lang", "es"]);
+        Assert.Equal(new CommandLineOptions { Headless = true, SoakMinutes = read, Seed = 3, DataDirectory = "/tmp/d", Language = "es" }, options);
+        Assert.Null(CommandLine.Parse([]).SoakMinutes);
+    }
+
     [Fact]
     public void A_value_is_taken_as_written_even_where_it_starts_with_an_at_sign() =>
         Assert.Equal("@home/shot.png", CommandLine.Parse(["--frames", "1", "--screenshot", "@home/shot.png"]).ScreenshotPath);
@@ -121,6 +132,18 @@ public sealed class CommandLineTests
     [InlineData("--window needs a size like 1280x720 (at least 320x200), not '1280'", "--window", "1280")]
     [InlineData("--screenshot needs --frames N to say which frame to capture", "--screenshot", "a.png")]
     [InlineData("--screenshot needs a window; leave out --headless", "--headless", "--frames", "2", "--screenshot", "a.png")]
+    [InlineData("--soak plays headless; add --headless", "--soak", "1")]
+    [InlineData("--soak plays headless; add --headless", "--soak", "1", "--window", "800x600")]
+    [InlineData("--soak plays the whole game by itself; leave out --frames, --level, --car, --panel, --gallery, --showcase, --autopilot and --until-result", "--headless", "--soak", "1", "--frames", "60")]
+    [InlineData("--soak plays the whole game by itself; leave out --frames, --level, --car, --panel, --gallery, --showcase, --autopilot and --until-result", "--headless", "--soak", "1", "--level", "2")]
+    [InlineData("--soak plays the whole game by itself; leave out --frames, --level, --car, --panel, --gallery, --showcase, --autopilot and --until-result", "--headless", "--soak", "1", "--autopilot")]
+    [InlineData("--soak plays the whole game by itself; leave out --frames, --level, --car, --panel, --gallery, --showcase, --autopilot and --until-result", "--headless", "--soak", "1", "--until-result")]
+    [InlineData("--soak plays the whole game by itself; leave out --frames, --level, --car, --panel, --gallery, --showcase, --autopilot and --until-result", "--headless", "--soak", "1", "--panel", "wheel")]
+    [InlineData("--soak needs a number of minutes above 0, such as 30 or 0.5, not '0'", "--headless", "--soak", "0")]
+    [InlineData("--soak needs a number of minutes above 0, such as 30 or 0.5, not '-2'", "--headless", "--soak", "-2")]
+    [InlineData("--soak needs a number of minutes above 0, such as 30 or 0.5, not '1e3'", "--headless", "--soak", "1e3")]
+    [InlineData("--soak needs a number of minutes above 0, such as 30 or 0.5, not 'NaN'", "--headless", "--soak", "NaN")]
+    [InlineData("--soak needs a value", "--headless", "--soak")]
     public void A_bad_command_line_says_what_is_wrong(string message, params string[] args)
     {
         var exception = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

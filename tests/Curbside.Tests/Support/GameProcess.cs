@@ -9,13 +9,19 @@ internal static class GameProcess
 
     private static string GameDll => Path.Combine(AppContext.BaseDirectory, "Curbside.dll");
 
-    public static Result Run(params string[] args) => Start("dotnet", [GameDll, .. args]);
+    private static readonly TimeSpan UsualTimeout = TimeSpan.FromMinutes(2);
+
+    public static Result Run(params string[] args) => Start("dotnet", [GameDll, .. args], UsualTimeout);
+
+    /// <summary>Runs the game, killing it when it has not finished within <paramref name="timeout"/>.</summary>
+    public static Result RunWithin(TimeSpan timeout, params string[] args) => Start("dotnet", [GameDll, .. args], timeout);
 
     /// <summary>Runs the game with <paramref name="variables"/> taken out of its environment.</summary>
-    public static Result RunWithout(string[] variables, params string[] args) => Start("dotnet", [GameDll, .. args], variables);
+    public static Result RunWithout(string[] variables, params string[] args) => Start("dotnet", [GameDll, .. args], UsualTimeout, variables);
 
     /// <summary>Runs a copy of the game, <paramref name="gameDll"/>, headless or as the arguments say.</summary>
-    public static Result RunCopy(string gameDll, params string[] args) => Start("dotnet", [gameDll, .. args]);
+    public static Result RunCopy(string gameDll, params string[] args) => Start("dotnet", [gameDll, .. args], UsualTimeout);
+
     /// <summary>Runs the game under strace with <paramref name="traceArgs"/>, to make its system calls fail; strace must be installed (`bash .ci/run` installs it).</summary>
     public static Result RunTraced(string[] traceArgs, params string[] args)
     {
@@ -23,7 +29,7 @@ internal static class GameProcess
         {
             throw new InvalidOperationException("This test injects failing system calls with strace (apt-get install strace); run `bash .ci/run`, which installs it.");
         }
-        return Start("strace", [.. traceArgs, "dotnet", GameDll, .. args]);
+        return Start("strace", [.. traceArgs, "dotnet", GameDll, .. args], UsualTimeout);
     }
 
     /// <summary>
@@ -37,16 +43,16 @@ internal static class GameProcess
         string[] game = [GameDll, "--fixed-frames", .. args];
         if (OnPath("xvfb-run"))
         {
-            return Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", .. game]);
+            return Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", .. game], UsualTimeout);
         }
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            return Start("dotnet", game);
+            return Start("dotnet", game, UsualTimeout);
         }
         throw new InvalidOperationException("Window tests need Xvfb (apt-get install xvfb xauth) or a display; run `bash .ci/run`, which installs it.");
     }
 
-    private static Result Start(string program, IEnumerable<string> args, params string[] unset)
+    private static Result Start(string program, IEnumerable<string> args, TimeSpan timeout, params string[] unset)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -65,10 +71,10 @@ internal static class GameProcess
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{program} did not finish within two minutes.");
+            throw new TimeoutException($"{program} did not finish within {timeout.TotalMinutes} minutes.");
         }
         return new Result(process.ExitCode, output.Result, error.Result);
     }
