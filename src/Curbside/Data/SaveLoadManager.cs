@@ -31,7 +31,8 @@ public static class SaveLoadManager
     private static SaveFileAccess Files => SaveFileAccess.Current;
 
     /// <summary>
-    /// Makes sure a file for <paramref name="data"/>'s version exists. On the first run of a version
+    /// Makes sure a file for <paramref name="data"/>'s version exists, put back from the previous save
+    /// when only that one is left. On the first run of a version
     /// the nearest earlier version's progress is copied into <paramref name="data"/> itself before
     /// it is written. A failure is logged; the caller carries on with the record in memory.
     /// </summary>
@@ -43,6 +44,10 @@ public static class SaveLoadManager
         try
         {
             if (Files.Exists(PathOf(current)))
+            {
+                return;
+            }
+            if (RestoreFromPrevious(current))
             {
                 return;
             }
@@ -171,6 +176,33 @@ public static class SaveLoadManager
         }
         Log.Write("No Previus version of" + current + "exists");
         return null;
+    }
+
+    /// <summary>
+    /// A current file gone while the save before it is still there (deleted by hand, or lost by the
+    /// file system) is put back from that save, so the default record never replaces the progress.
+    /// </summary>
+    private static bool RestoreFromPrevious(string current)
+    {
+        var previous = PreviousFileName;
+        if (!Files.Exists(PathOf(previous)))
+        {
+            return false;
+        }
+        try
+        {
+            if (LoadData(previous) is null)
+            {
+                return false;
+            }
+        }
+        catch (NrbfFormatException)
+        {
+            return false;
+        }
+        Files.Replace(PathOf(current), Files.ReadAllBytes(PathOf(previous)), keepPreviousAs: null);
+        Log.Write($"{current} was missing; it is restored from {previous}.");
+        return true;
     }
 
     /// <summary>Whether the named file is in the data folder.</summary>

@@ -167,6 +167,24 @@ public sealed class SaveLoadManagerTests : IDisposable
         Assert.Equal(written, File.ReadAllBytes(path));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_missing_current_file_is_put_back_from_the_previous_save_when_that_one_reads(bool previousReads)
+    {
+        var played = Record(1.2f);
+        played.player.playerData["cash"] = 77_000;
+        byte[] previous = previousReads ? GameDataFormat.Write(played) : [9, 9, 9];
+        File.WriteAllBytes(host.Folder.File("GameData_1.2.previous"), previous);
+
+        SaveLoadManager.SaveDefualtData(Record(1.2f));
+
+        var current = GameDataFormat.Read(File.ReadAllBytes(host.Folder.File("GameData_1.2")));
+        Assert.Equal(previousReads ? 77_000 : Record(1.2f).player.playerData["cash"], current.player.playerData["cash"]);
+        Assert.Equal(previousReads ? "GameData_1.2 was missing; it is restored from GameData_1.2.previous." : "GameData_1.2Saved", Messages[^1]);
+        Assert.Equal(previous, File.ReadAllBytes(host.Folder.File("GameData_1.2.previous")));
+    }
+
     [Fact]
     public void An_unreadable_earlier_file_is_left_as_it_is_and_the_failure_is_logged()
     {
