@@ -1,7 +1,6 @@
 using Curbside.Ads;
 using Curbside.Data;
 using Curbside.Level;
-using Curbside.Platform.Hosting;
 using Curbside.Platform.Services.Ads;
 using Curbside.Tests.Support;
 using Curbside.UI;
@@ -11,21 +10,6 @@ namespace Curbside.Tests.Ads;
 /// <summary>A double reward watched to the close is paid whatever scene is up two seconds later: on the real driving scene.</summary>
 public sealed class DoubleRewardLeavingTests
 {
-    /// <summary>Steps until <paramref name="condition"/> holds, closing any full-screen advert that comes up.</summary>
-    private static bool RunUntil(HeadlessHost host, Func<bool> condition, float seconds)
-    {
-        for (var frames = (int)(seconds * 60f); frames > 0 && !condition(); frames--)
-        {
-            if (host.Engine.Ads.FullScreen is not null)
-            {
-                Assert.True(host.WatchAdvertToClose());
-                continue;
-            }
-            host.Step();
-        }
-        return condition();
-    }
-
     [Theory]
     [InlineData("NextLevelButton", CustomSceneManager.ParkingScene)]
     [InlineData("CompleteHomeButton", CustomSceneManager.MainMenu)]
@@ -44,8 +28,8 @@ public sealed class DoubleRewardLeavingTests
         host.Step();
         Assert.True(host.WatchAdvertToClose());
         host.Input.Click(button);
-        Assert.True(RunUntil(host, () => host.Engine.Scenes.ActiveScene?.Name == nextScene && PlayerCanvas.Instance != first && GameRun.Handler.GetData("cash") != cash, 10f), "the reward was not paid");
-        RunUntil(host, () => false, 2f);
+        Assert.True(GameRun.RunUntilClosingAdverts(host, () => host.Engine.Scenes.ActiveScene?.Name == nextScene && PlayerCanvas.Instance != first && GameRun.Handler.GetData("cash") != cash, 10f), "the reward was not paid");
+        GameRun.RunUntilClosingAdverts(host, () => false, 2f);
 
         var saved = GameDataFormat.Read(File.ReadAllBytes(run.Folder.File("GameData_1")));
         Assert.Equal(cash + 2 * reward, saved.player.playerData["cash"]);

@@ -46,21 +46,6 @@ public sealed class SpinLeavingTests : IDisposable
 
     private static (int Cash, int Spins) Counters(GameData record) => (record.player.playerData["cash"], record.player.playerData["spins"]);
 
-    /// <summary>Steps until <paramref name="condition"/> holds, closing any full-screen advert that comes up.</summary>
-    private static bool RunUntil(HeadlessHost host, Func<bool> condition, float seconds)
-    {
-        for (var frames = (int)(seconds * 60f); frames > 0 && !condition(); frames--)
-        {
-            if (host.Engine.Ads.FullScreen is not null)
-            {
-                Assert.True(host.WatchAdvertToClose());
-                continue;
-            }
-            host.Step();
-        }
-        return condition();
-    }
-
     private static HeadlessHost OpenWheel(string dataDirectory)
     {
         var host = MenuRun.Start(dataDirectory);
@@ -146,7 +131,7 @@ public sealed class SpinLeavingTests : IDisposable
                     break;
                 case Leaving.SceneChange:
                     CustomSceneManager.instance!.LoadSceneAsync(CustomSceneManager.ParkingScene, false);
-                    Assert.True(RunUntil(host, () => ParkingArea.Instance?.carController is not null, 15f), "the driving scene did not come up");
+                    Assert.True(GameRun.RunUntilClosingAdverts(host, () => ParkingArea.Instance?.carController is not null, 15f), "the driving scene did not come up");
                     // The popup would cover the level; the prize is in the counters.
                     Assert.False(popup.SceneObject.ActiveSelf);
                     break;
@@ -157,7 +142,7 @@ public sealed class SpinLeavingTests : IDisposable
 
             if (leaving != Leaving.Quit)
             {
-                RunUntil(host, () => false, 12f);
+                GameRun.RunUntilClosingAdverts(host, () => false, 12f);
             }
             var saved = MenuRun.Saved(folder.Path);
             Assert.Equal(expected, Counters(saved));
@@ -185,7 +170,7 @@ public sealed class SpinLeavingTests : IDisposable
         Wheel.SpinTheWheelFree();
         Assert.Equal(before.Spins + 1, Counters(MenuRun.Saved(folder.Path)).Spins);
         Assert.True(Wheel.spinBySpinCount!.ActiveSelf);
-        RunUntil(host, () => false, 12f);
+        GameRun.RunUntilClosingAdverts(host, () => false, 12f);
 
         Assert.Equal((1, 1), (starts, stops));
         var expected = Expected(before, Payment.Cash, prize);
@@ -206,7 +191,7 @@ public sealed class SpinLeavingTests : IDisposable
         var second = Wheel.prizes[Wheel.itemNumber];
         var afterFirst = Expected(before, Payment.Cash, first);
         Assert.Equal(afterFirst.Cash, Counters(MenuRun.Saved(folder.Path)).Cash);
-        RunUntil(host, () => false, 12f);
+        GameRun.RunUntilClosingAdverts(host, () => false, 12f);
 
         Assert.Equal(Expected(afterFirst, Payment.SavedSpin, second), Counters(MenuRun.Saved(folder.Path)));
         Assert.Equal(2, MenuRun.Saved(folder.Path).currentwheelPrize);
@@ -224,8 +209,8 @@ public sealed class SpinLeavingTests : IDisposable
 
         host.Input.Click("Close Wheel Button");
         host.Input.Click("PlayButton");
-        Assert.True(RunUntil(host, () => ParkingArea.Instance?.carController is not null, 15f), "the level did not start");
-        RunUntil(host, () => false, 3f);
+        Assert.True(GameRun.RunUntilClosingAdverts(host, () => ParkingArea.Instance?.carController is not null, 15f), "the level did not start");
+        GameRun.RunUntilClosingAdverts(host, () => false, 3f);
 
         Assert.Equal((before.Cash, before.Spins + 1), Counters(MenuRun.Saved(folder.Path)));
         Assert.DoesNotContain(host.Log.Messages, m => m.StartsWith("Prize: ", StringComparison.Ordinal));

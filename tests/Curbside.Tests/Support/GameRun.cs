@@ -1,5 +1,6 @@
 using Curbside.Data;
 using Curbside.Platform.Hosting;
+using Curbside.Platform.Services.Ads;
 
 namespace Curbside.Tests.Support;
 
@@ -22,6 +23,21 @@ internal static class GameRun
         Clock = new FixedClock(Now),
         AdFailureRate = adFailureRate,
     });
+
+    /// <summary>Steps until <paramref name="condition"/> holds, watching any full-screen advert that comes up to its close.</summary>
+    public static bool RunUntilClosingAdverts(HeadlessHost host, Func<bool> condition, float seconds)
+    {
+        for (var frames = (int)(seconds * 60f); frames > 0 && !condition(); frames--)
+        {
+            if (host.Engine.Ads.FullScreen is not null)
+            {
+                Assert.True(host.WatchAdvertToClose());
+                continue;
+            }
+            host.Step();
+        }
+        return condition();
+    }
 
     public static DataHandler Handler => DataHandler.Instance ?? throw new InvalidOperationException("The start scene has no data handler.");
 
