@@ -48,7 +48,10 @@ internal static class DrivingSteps
         player.Did(SoakAction.Restart);
     }
 
-    /// <summary>After a win, the advert that doubles the level's cash, watched to its close and granted before anything else is pressed.</summary>
+    /// <summary>
+    /// After a win, the advert that doubles the level's cash, watched to its close: granted before
+    /// anything else is pressed, or, every other round, left at once for the home step to see paid.
+    /// </summary>
     public static IEnumerable<SoakWait> DoubleReward(SoakPlayer player)
     {
         if (player.LastResult != LevelResult.Won)
@@ -59,6 +62,15 @@ internal static class DrivingSteps
         yield return RewardSteps.RewardedAdvertReady(AdsPluginScript.Instance!);
         var cash = SoakPlayer.Cash;
         player.Click("DoubleRewardButton");
+        if (player.Round % 2 == 1)
+        {
+            // Every other round the player goes home as soon as the advert closes, before the grant.
+            var ads = player.Host.Engine.Ads;
+            yield return new("the double reward's advert to show", () => ads.FullScreen is not null, 12f);
+            yield return new("the double reward's advert to close", () => ads.FullScreen is null, 12f);
+            player.DoubleRewardDue = cash;
+            yield break;
+        }
         yield return new("the doubled cash of the watched advert", () => SoakPlayer.Cash > cash, 12f);
         player.Did(SoakAction.DoubleReward);
     }
@@ -69,5 +81,11 @@ internal static class DrivingSteps
         player.Click(player.LastResult == LevelResult.Won ? "CompleteHomeButton" : "FailedHomeButton");
         yield return player.SceneLoad("the menu to load", () => SoakPlayer.MenuUp);
         player.Did(SoakAction.Home);
+        if (player.DoubleRewardDue is { } before)
+        {
+            player.DoubleRewardDue = null;
+            yield return new("the doubled cash of the advert watched before leaving", () => SoakPlayer.Cash > before, 5f);
+            player.Did(SoakAction.DoubleRewardLeftEarly);
+        }
     }
 }

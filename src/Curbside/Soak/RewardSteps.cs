@@ -50,6 +50,30 @@ internal static class RewardSteps
     public static IEnumerable<SoakWait> AdvertSpin(SoakPlayer player) =>
         Spin(player, "Free Spin Button", SoakAction.AdvertSpin, () => null);
 
+    /// <summary>A paid spin whose wheel is closed two seconds into the turn: its prize still comes, at once.</summary>
+    public static IEnumerable<SoakWait> LeaveWheelMidTurn(SoakPlayer player)
+    {
+        var wheelPanel = Panel(SpinWheelPanelBuilder.PanelName);
+        var popup = Popup;
+        if (SoakPlayer.Cash < SpinWheel.SpinPrice)
+        {
+            player.Skip("a paid spin finds less than 50 cash");
+            yield break;
+        }
+        player.Click(WheelButton);
+        yield return new("the lucky wheel to open", () => wheelPanel.isActive, 2f);
+        var wheel = SpinWheel.Instance ?? throw new InvalidOperationException("the wheel panel has no wheel");
+        player.Click("Spin Button");
+        yield return player.Pause("two seconds of the turn", 2f);
+        player.Click(CloseWheel);
+        yield return new("the prize of the turn left", () => !wheelPanel.isActive && popup.SceneObject.ActiveSelf && wheel.itemToCollect is null, 2f);
+        foreach (var wait in ClosePrizePopup(player))
+        {
+            yield return wait;
+        }
+        player.Did(SoakAction.SpinLeftMidTurn);
+    }
+
     /// <summary>A rewarded advert from the menu, by turns: 5000 cash, 1 gold, or a car unlocked (while one of the first six is locked).</summary>
     public static IEnumerable<SoakWait> MenuAdvert(SoakPlayer player)
     {

@@ -8,6 +8,7 @@ public enum SoakAction
     PaidSpin,
     SavedSpin,
     AdvertSpin,
+    SpinLeftMidTurn,
     FreeCashAdvert,
     FreeGoldAdvert,
     CarAdvert,
@@ -19,5 +20,6 @@ public enum SoakAction
     NextLevel,
     Restart,
     DoubleReward,
+    DoubleRewardLeftEarly,
     Home,
 }

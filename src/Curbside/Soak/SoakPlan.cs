@@ -19,6 +19,7 @@ public static class SoakPlan
         new("paid spin", RewardSteps.PaidSpin),
         new("saved spin", RewardSteps.SavedSpin),
         new("advert spin", RewardSteps.AdvertSpin),
+        new("wheel left mid-turn", RewardSteps.LeaveWheelMidTurn),
         new("menu advert", RewardSteps.MenuAdvert),
         new("car", MenuSteps.ChooseCar),
         new("level", MenuSteps.ChooseLevel),

@@ -24,6 +24,9 @@ public sealed class SoakPlayer(HeadlessHost host, SoakReport report)
     /// <summary>How the last level driven ended; null before the first.</summary>
     public LevelResult? LastResult { get; set; }
 
+    /// <summary>The cash before a double reward the player left without waiting for; null when none is due.</summary>
+    public int? DoubleRewardDue { get; set; }
+
     public static DataHandler Handler => DataHandler.Instance ?? throw new InvalidOperationException("the start scene has no data handler");
 
     public static int Cash => Handler.GetData(Statics.Instance!.cashId);

@@ -89,7 +89,7 @@ public sealed partial class SoakReport
         output.WriteLine("  actions");
         foreach (var action in Enum.GetValues<SoakAction>())
         {
-            output.WriteLine(string.Create(c, $"    {NameOf(action),-18}{CountOf(action)}"));
+            output.WriteLine(string.Create(c, $"    {NameOf(action),-26}{CountOf(action)}"));
         }
         output.WriteLine("  steps (done / skipped)");
         foreach (var (step, (done, skipped)) in steps)
