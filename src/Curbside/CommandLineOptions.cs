@@ -48,8 +48,8 @@ public sealed record CommandLineOptions
     /// <summary>The car drives itself along each level's guide path.</summary>
     public bool Autopilot { get; init; }
 
-    /// <summary>The driving camera to start with.</summary>
-    public DriveView View { get; init; } = DriveView.Chase;
+    /// <summary>The driving camera to start with, kept as the chosen one; null keeps the saved choice.</summary>
+    public DriveView? View { get; init; }
 
     /// <summary>Exit when the level ends, with its result as the exit code.</summary>
     public bool UntilResult { get; init; }

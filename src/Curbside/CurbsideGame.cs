@@ -38,8 +38,8 @@ public sealed class CurbsideGame : IGame
     /// <summary>The car drives itself along each level's guide path.</summary>
     public bool Autopilot { get; init; }
 
-    /// <summary>The driving camera a level starts with.</summary>
-    public DriveView StartView { get; init; } = DriveView.Chase;
+    /// <summary>Makes this driving camera the chosen one, as switching to it would; null keeps the saved choice.</summary>
+    public DriveView? StartView { get; init; }
 
     /// <summary>Watches for the end of the level and quits then (see <see cref="Watch"/>).</summary>
     public bool WatchForResult { get; init; }
@@ -63,7 +63,7 @@ public sealed class CurbsideGame : IGame
         engine.Scenes.Register(new MainMenuSceneBuilder(quality, StartPanel is null ? null : MainMenuSceneBuilder.PanelsByFlag[StartPanel]));
         engine.Scenes.Register(new GallerySceneBuilder());
         engine.Scenes.Register(new EffectsShowcaseSceneBuilder(quality));
-        engine.Scenes.Register(new ParkingSceneBuilder { Autopilot = Autopilot, View = StartView, Quality = quality });
+        engine.Scenes.Register(new ParkingSceneBuilder { Autopilot = Autopilot, Quality = quality });
         engine.Log.Write($"Curbside starting; data folder {engine.Data.Path}");
         var first = engine.Scenes.Load(OpenGallery ? GallerySceneBuilder.SceneName : OpenShowcase ? EffectsShowcaseSceneBuilder.SceneName : StartSceneBuilder.SceneName);
         if (OpenGallery || OpenShowcase)
@@ -81,6 +81,10 @@ public sealed class CurbsideGame : IGame
             return;
         }
         ApplySettings(engine);
+        if (StartView is { } view)
+        {
+            CameraRig.Keep(engine.Preferences, view);
+        }
         if (StartsDriving)
         {
             StoreSelection();

@@ -27,8 +27,8 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
     /// <summary>The graphics quality, which decides the screen effects on the main camera; high when not given.</summary>
     public GraphicsQuality? Quality { get; init; }
 
-    /// <summary>The camera a level starts with.</summary>
-    public DriveView View { get; init; } = DriveView.Chase;
+    /// <summary>The camera a level starts with; the player's saved choice when not given.</summary>
+    public DriveView? View { get; init; }
 
     public string Name => SceneName;
 
@@ -54,7 +54,7 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
         var materials = new SceneMaterials();
         var floor = EnvironmentBuilder.Build(scene, materials);
         var cameras = MainCamera(scene);
-        cameras.view = View;
+        cameras.view = View ?? CameraRig.Saved(scene.Engine.Preferences);
         var effects = CameraEffects.Install(cameras.GetComponent<Camera>()!, floor, Quality?.Level ?? GraphicsQuality.High);
         // A dry car park in daylight: a faint sheen on the asphalt, and a glow kept for lamps and the sky.
         if (effects.Reflection is { } reflection)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Data;
+using Curbside.Driving;
 using Curbside.Level;
 using Curbside.Level.Courses;
 using Curbside.Platform.Hosting;
@@ -48,11 +49,14 @@ internal sealed class DrivingScene : IDisposable
     /// <summary>The course of the level being played, as its file gives it.</summary>
     public Course Course => Host.Engine.Resources.Read<Course>(CourseLibrary.FileOf(GameRun.Handler.SelectedLevelIndex));
 
-    /// <summary>Starts level <paramref name="level"/> with car <paramref name="car"/>; <paramref name="prepare"/> may change the record first, as the menus would have.</summary>
-    public static DrivingScene Start(int level, int car = 0, bool autopilot = false, bool watch = false, Action<DataHandler>? prepare = null)
+    /// <summary>
+    /// Starts level <paramref name="level"/> with car <paramref name="car"/> (and camera <paramref name="view"/>,
+    /// else the saved one); <paramref name="prepare"/> may change the record first, as the menus would have.
+    /// </summary>
+    public static DrivingScene Start(int level, int car = 0, bool autopilot = false, bool watch = false, Action<DataHandler>? prepare = null, DriveView? view = null)
     {
         var folder = new TempFolder();
-        var game = new CurbsideGame { StartLevel = level, StartCar = car, Autopilot = autopilot, WatchForResult = watch };
+        var game = new CurbsideGame { StartLevel = level, StartCar = car, Autopilot = autopilot, WatchForResult = watch, StartView = view };
         var host = GameRun.Start(folder.Path, game);
         prepare?.Invoke(GameRun.Handler);
         var scene = new DrivingScene(folder, host, game);
