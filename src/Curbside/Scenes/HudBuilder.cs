@@ -4,6 +4,7 @@ using Curbside.Level;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
+using Curbside.Platform.Services.Localization;
 using Curbside.Platform.Tweens;
 using Curbside.Platform.UI;
 using Curbside.Platform.UI.Layout;
@@ -153,6 +154,42 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         Canvas.gasTutorial = hint.SceneObject;
 
         GearPanel(group.Transform, root);
+        Speedometer(group.Transform);
+    }
+
+    /// <summary>The speed and the gear, small, at the bottom in the middle over the key hints.</summary>
+    private void Speedometer(Transform group)
+    {
+        var panel = Panel(group, "Speedometer", Edge.Bottom, new(330f, 100f), new(0f, 54f));
+        var row = new Row(panel, new Padding(22f, 0f, 18f, 0f), 10f);
+        var speed = Widgets.Label(panel.Transform, "Speed Text", "0", 58f, TextAlign.Right, bold: true);
+        speed.RichText = false;
+        row.Add(speed.Rect, 120f, 72f);
+        var unit = Widgets.Label(panel.Transform, "Speed Unit", "", 26f, bold: true);
+        unit.Color = UiPalette.TextMuted;
+        unit.Localize(DriveTexts.SpeedUnit);
+        row.Add(unit.Rect, 80f, 40f);
+        var gearBox = Widgets.Image(panel.Transform, "Gear Box", UiPalette.Accent, ImageShape.RoundedRectangle, 16f);
+        gearBox.GradientColor = UiPalette.AccentLight;
+        gearBox.RaycastTarget = false;
+        row.Add(gearBox.Rect, 72f, 72f);
+        var meter = panel.SceneObject.AddComponent<Speedometer>();
+        meter.speedText = speed;
+        meter.gears = Gears;
+        meter.forwardMark = GearMark(gearBox.Transform, "Gear Shown D", DriveTexts.GearForward);
+        meter.parkMark = GearMark(gearBox.Transform, "Gear Shown P", DriveTexts.GearPark);
+        meter.reverseMark = GearMark(gearBox.Transform, "Gear Shown R", DriveTexts.GearReverse);
+        meter.neutralMark = GearMark(gearBox.Transform, "Gear Shown N", DriveTexts.GearNeutral);
+    }
+
+    /// <summary>One gear's letter in the gear box, hidden until the speedometer shows it.</summary>
+    private static SceneObject GearMark(Transform box, string name, string key)
+    {
+        var letter = Widgets.Label(box, name, "", 44f, TextAlign.Center, bold: true);
+        letter.Rect.Stretch();
+        letter.Localize(key);
+        letter.SceneObject.SetActive(false);
+        return letter.SceneObject;
     }
 
     private SteeringWheelControl Wheel(Transform group)
@@ -312,7 +349,8 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
     private void EngineButton(Transform root)
     {
         var engine = Widgets.Button(root, "EngineButton", "START ENGINE");
-        engine.Rect.AnchorTo(Edge.Bottom, new Vector2(500f, 120f), 100f);
+        // Above the speedometer.
+        engine.Rect.AnchorTo(Edge.Bottom, new Vector2(500f, 120f), 180f);
         engine.Navigable = false;
         Widgets.Icon(engine.Transform, "Icon", IconGlyph.Play, UiPalette.Text).Rect.AnchorTo(Edge.Left, new Vector2(60f, 60f), 30f);
         engine.OnClick.AddPersistentListener(manager.StartEngine);
