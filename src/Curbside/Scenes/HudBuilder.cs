@@ -25,6 +25,9 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
     private static readonly Vector2 GasSize = new(200f, 310f);
     private static readonly Vector2 GasMargin = new(44f, 50f);
 
+    /// <summary>The boxes that fade to glass over the bay and the car.</summary>
+    private readonly List<RectTransform> seeThrough = [];
+
     public PlayerCanvas Canvas { get; private set; } = null!;
 
     public DrivingControls Controls { get; private set; } = null!;
@@ -48,6 +51,7 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         flash.Rect.Stretch();
         Canvas.flikerImage = flash;
         new HudPanelsBuilder(manager, Canvas).Build(root);
+        canvas.SceneObject.AddComponent<HudSeeThrough>(s => s.boxes = [.. seeThrough]);
     }
 
     private SceneObject PauseButton(Transform root)
@@ -56,6 +60,7 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         pause.Rect.AnchorTo(Edge.TopLeft, new Vector2(104f, 104f), new Vector2(Margin, 36f));
         pause.Navigable = false;
         pause.OnClick.AddPersistentListener(manager.OnGamePause);
+        seeThrough.Add(pause.Rect);
         return pause.SceneObject;
     }
 
@@ -67,6 +72,7 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         var level = Widgets.Label(title.Transform, "Level Text", " Level  1", 44f, bold: true);
         titleLines.Add(level.Rect, 56f);
         Canvas.leveltxt = level;
+        seeThrough.Add(title);
         var name = Widgets.Label(title.Transform, "Course Title", courseTitle ?? "", 28f);
         name.Color = UiPalette.TextMuted;
         titleLines.Add(name.Rect, 36f);
@@ -81,6 +87,7 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         time.RichText = false;
         clockLines.Add(time.Rect, 74f);
         clock.SceneObject.AddComponent<Level.Timer>(t => t.timeTxt = time);
+        seeThrough.Add(clock);
 
         var hearts = Panel(root, "Hearts", Edge.TopRight, new(324f, 104f), new(Margin, 36f));
         var heartRow = new Row(hearts, new Padding(24f, 16f), 24f);
@@ -89,12 +96,14 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
             heartRow.Add(Widgets.Icon(hearts.Transform, "Heart " + (i + 1), IconGlyph.Heart, UiPalette.Danger).Rect, 72f);
         }
         Canvas.heartHolder = hearts.SceneObject;
+        seeThrough.Add(hearts);
 
         var view = Widgets.Button(root, "ViewButton", "View");
         view.Rect.AnchorTo(Edge.TopRight, new Vector2(160f, 70f), new Vector2(Margin, 160f));
         view.Navigable = false;
         HudStyle.Secondary(view);
         view.OnClick.AddPersistentListener(cameras.Toggle);
+        seeThrough.Add(view.Rect);
     }
 
     private void ParkingBar(Transform root)
@@ -134,6 +143,7 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         arrowRow.FitWidth();
         Controls.steeringArrows = arrows.SceneObject;
         Controls.steeringWheel = Wheel(group.Transform);
+        seeThrough.Add(arrows);
 
         // The pedals at the bottom right: the brake, then the gas at the edge.
         var brakeSize = new Vector2(190f, 240f);
@@ -145,6 +155,7 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         Canvas.gas = gas.SceneObject;
         Controls.gasPedal = GradualPedal(group.Transform);
         Canvas.gradualGas = Controls.gasPedal.SceneObject;
+        seeThrough.AddRange([Controls.brakeButton.Rect, gas.Rect, Controls.gasPedal.Rect]);
 
         // Over the pedals.
         var hint = Panel(root, "Gas Tutorial", Edge.BottomRight, new(360f, 100f), new(260f, 380f));
@@ -160,11 +171,12 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
     /// <summary>The speed and the gear, small, at the bottom in the middle over the key hints.</summary>
     private void Speedometer(Transform group)
     {
-        var panel = Panel(group, "Speedometer", Edge.Bottom, new(330f, 100f), new(0f, 54f));
+        var panel = Panel(group, "Speedometer", Edge.Bottom, new(310f, 90f), new(0f, 48f));
+        seeThrough.Add(panel);
         var row = new Row(panel, new Padding(22f, 0f, 18f, 0f), 10f);
-        var speed = Widgets.Label(panel.Transform, "Speed Text", "0", 58f, TextAlign.Right, bold: true);
+        var speed = Widgets.Label(panel.Transform, "Speed Text", "0", 54f, TextAlign.Right, bold: true);
         speed.RichText = false;
-        row.Add(speed.Rect, 120f, 72f);
+        row.Add(speed.Rect, 110f, 68f);
         var unit = Widgets.Label(panel.Transform, "Speed Unit", "", 26f, bold: true);
         unit.Color = UiPalette.TextMuted;
         unit.Localize(DriveTexts.SpeedUnit);
@@ -172,7 +184,7 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         var gearBox = Widgets.Image(panel.Transform, "Gear Box", UiPalette.Accent, ImageShape.RoundedRectangle, 16f);
         gearBox.GradientColor = UiPalette.AccentLight;
         gearBox.RaycastTarget = false;
-        row.Add(gearBox.Rect, 72f, 72f);
+        row.Add(gearBox.Rect, 66f, 66f);
         var meter = panel.SceneObject.AddComponent<Speedometer>();
         meter.speedText = speed;
         meter.gears = Gears;
@@ -185,7 +197,7 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
     /// <summary>One gear's letter in the gear box, hidden until the speedometer shows it.</summary>
     private static SceneObject GearMark(Transform box, string name, string key)
     {
-        var letter = Widgets.Label(box, name, "", 44f, TextAlign.Center, bold: true);
+        var letter = Widgets.Label(box, name, "", 40f, TextAlign.Center, bold: true);
         letter.Rect.Stretch();
         letter.Localize(key);
         letter.SceneObject.SetActive(false);
@@ -219,6 +231,7 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         top.RaycastTarget = false;
         top.Rect.AnchorTo(Edge.Top, new Vector2(28f, 44f), 2f);
         Controls.steeringWheelHolder = holder.SceneObject;
+        seeThrough.Add(holder);
         return wheel;
     }
 
@@ -291,6 +304,7 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
     private void GearPanel(Transform group, Transform root)
     {
         var panel = Panel(group, "Gear Panel", Edge.TopRight, new(144f, 400f), new(Margin, 280f));
+        seeThrough.Add(panel);
         // The letters down the left, each beside its stop of the slider.
         var letters = new Column(panel, new Padding(12f, 34f, 84f, 0f), 76f);
         foreach (var letter in new[] { "R", "P", "D" })
@@ -349,13 +363,14 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
     private void EngineButton(Transform root)
     {
         var engine = Widgets.Button(root, "EngineButton", "START ENGINE");
-        // Above the speedometer.
-        engine.Rect.AnchorTo(Edge.Bottom, new Vector2(500f, 120f), 180f);
+        // Above the speedometer, below where the chase view shows the car.
+        engine.Rect.AnchorTo(Edge.Bottom, new Vector2(500f, 120f), 150f);
         engine.Navigable = false;
         Widgets.Icon(engine.Transform, "Icon", IconGlyph.Play, UiPalette.Text).Rect.AnchorTo(Edge.Left, new Vector2(60f, 60f), 30f);
         engine.OnClick.AddPersistentListener(manager.StartEngine);
         engine.Transform.ScaleTo(1.06f, 0.7f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
         Canvas.engineBtn = engine.SceneObject;
+        seeThrough.Add(engine.Rect);
     }
 
     private static void KeyHints(Transform root)
