@@ -23,8 +23,11 @@ public sealed class CameraRig : Behaviour
     /// <summary>Metres around the car that the top view keeps in the picture.</summary>
     public const float CarReach = 3f;
 
-    /// <summary>Metres around the bay's lines that the top view keeps in the picture: the cars and cones beside it.</summary>
-    public const float BayReach = 3f;
+    /// <summary>Metres beside the bay's lines that the top view keeps in the picture: the cars and walls either side.</summary>
+    public const float BayReachAcross = 4f;
+
+    /// <summary>Metres before and after the bay's lines that the top view keeps in the picture: a car parked in line with it.</summary>
+    public const float BayReachAlong = 5.5f;
 
     /// <summary>
     /// The share of the screen the top view frames into: below the top bar, above the pedals and the
@@ -118,8 +121,8 @@ public sealed class CameraRig : Behaviour
         var high = new Vector2(car.X + CarReach, car.Z + CarReach);
         if (ParkingArea.Instance is { } bay && bay.GetComponent<BoxCollider>() is { } lines)
         {
-            var across = bay.Transform.Right * (lines.Size.X * 0.5f + BayReach);
-            var along = bay.Transform.Forward * (lines.Size.Z * 0.5f + BayReach);
+            var across = bay.Transform.Right * (lines.Size.X * 0.5f + BayReachAcross);
+            var along = bay.Transform.Forward * (lines.Size.Z * 0.5f + BayReachAlong);
             var middle = bay.Transform.Position;
             Include(middle + across + along, ref low, ref high);
             Include(middle + across - along, ref low, ref high);

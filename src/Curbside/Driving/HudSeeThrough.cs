@@ -46,7 +46,7 @@ public sealed class HudSeeThrough : Behaviour
     }
 
     /// <summary>
-    /// Where the bay's lines, widened by <see cref="CameraRig.BayReach"/> and raised to the
+    /// Where the bay's lines, widened by <see cref="CameraRig.BayReachAcross"/> and <see cref="CameraRig.BayReachAlong"/> and raised to the
     /// neighbours' height, show in <paramref name="camera"/>'s picture; false when none of it is ahead.
     /// </summary>
     public static bool TryBayOnScreen(Camera camera, ParkingArea bay, out Rect screen)
@@ -54,8 +54,8 @@ public sealed class HudSeeThrough : Behaviour
         ArgumentNullException.ThrowIfNull(camera);
         ArgumentNullException.ThrowIfNull(bay);
         var size = bay.GetComponent<BoxCollider>()?.Size ?? Vector3.Zero;
-        var across = bay.Transform.Right * (size.X * 0.5f + CameraRig.BayReach);
-        var along = bay.Transform.Forward * (size.Z * 0.5f + CameraRig.BayReach);
+        var across = bay.Transform.Right * (size.X * 0.5f + CameraRig.BayReachAcross);
+        var along = bay.Transform.Forward * (size.Z * 0.5f + CameraRig.BayReachAlong);
         return TryBoxOnScreen(camera, bay.Transform.Position, across, along, NeighbourHeight, out screen);
     }
 

@@ -32,7 +32,8 @@ public sealed class CommandLineTests
     {
         var options = CommandLine.Parse(["--level", "4", "--autopilot", "--until-result", "--view", "top"]);
         Assert.Equal(new CommandLineOptions { Level = 4, Autopilot = true, UntilResult = true, View = Curbside.Driving.DriveView.TopDown }, options);
-        Assert.Equal((false, false, Curbside.Driving.DriveView.Chase), (CommandLine.Parse([]).Autopilot, CommandLine.Parse([]).UntilResult, CommandLine.Parse([]).View));
+        // No camera asked for: the player's saved one, the chase view for a new player (CameraRigTests).
+        Assert.Equal((false, false, (Curbside.Driving.DriveView?)null), (CommandLine.Parse([]).Autopilot, CommandLine.Parse([]).UntilResult, CommandLine.Parse([]).View));
     }
 
     [Theory]
