@@ -30,7 +30,7 @@ public static class CommandLine
         CommandLineFlag.Value("--panel", "NAME", "open the menu on a panel (main, cars, levels, settings, wheel or daily), without the app-open advert", CommandLineValues.Panel, (o, v) => o with { Panel = v }),
         CommandLineFlag.Value("--lang", "CODE", "interface language: en, es, fr, de or pt-BR (kept as the chosen language)", CommandLineValues.Language, (o, v) => o with { Language = v }),
         CommandLineFlag.Switch("--autopilot", "the car drives itself along the level's guide path and parks", o => o with { Autopilot = true }),
-        CommandLineFlag.Value("--view", "chase|top", "the driving camera to start with (C switches it while driving)", CommandLineValues.View, (o, v) => o with { View = v!.Value }),
+        CommandLineFlag.Value("--view", "chase|top", "the driving camera levels start with, kept as the chosen one (C switches it while driving)", CommandLineValues.View, (o, v) => o with { View = v!.Value }),
         CommandLineFlag.Switch("--until-result", "exit when the level ends: 0 won, 3 failed, 4 countdown ran out, 5 no result in time", o => o with { UntilResult = true }),
         CommandLineFlag.Switch("--gallery", "open the interface gallery instead of the game", o => o with { Gallery = true }),
         CommandLineFlag.Switch("--showcase", "open the screen-effects showcase (lights over a wet floor) instead of the game", o => o with { Showcase = true }),
