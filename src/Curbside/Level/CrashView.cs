@@ -9,8 +9,9 @@ using Curbside.Platform.UI;
 namespace Curbside.Level;
 
 /// <summary>
-/// Shows what ended the level after a hit: the obstacle pulses red and the camera turns to it and
-/// holds for a moment, and only then does the failed card fade in, naming what was hit.
+/// Shows what ended the level after a hit: a red outline pulses round the obstacle and the camera
+/// rises to look down on it and holds for a moment, and only then does the failed card fade in,
+/// naming what was hit; the obstacle stays in sight under the card.
 /// </summary>
 public sealed class CrashView : Behaviour
 {
@@ -19,8 +20,12 @@ public sealed class CrashView : Behaviour
 
     public const float CardFadeSeconds = 0.3f;
 
-    /// <summary>How far from the obstacle the camera holds, at most; a closer camera stays as close.</summary>
-    public const float HoldDistance = 10f;
+    /// <summary>Where the camera holds: this far from the obstacle on its far side from the car, and this high.</summary>
+    public const float HoldBack = 5f;
+    public const float HoldHeight = 6.5f;
+
+    /// <summary>How far beyond the obstacle the held camera aims.</summary>
+    public const float LookPast = 4.5f;
 
     private static readonly InstanceCache<CrashView> instance = new();
 
@@ -33,6 +38,7 @@ public sealed class CrashView : Behaviour
     private CameraRig? rig;
     private ObstacleInfo? info;
     private Vector3 focus;
+    private Vector3 carPosition;
     private double revealAt;
 
     public static CrashView? Instance => instance.Get();
@@ -55,6 +61,7 @@ public sealed class CrashView : Behaviour
         Hit = info?.SceneObject ?? hit;
         Hit.AddComponent<HitMarker>();
         focus = Hit.Transform.Position;
+        carPosition = PlayerCanvas.Instance?.playerCar?.Transform.Position ?? focus;
         rig = Find.First<CameraRig>();
         if (rig is not null)
         {
@@ -78,11 +85,18 @@ public sealed class CrashView : Behaviour
         }
         if (rig is not null)
         {
-            // Keep the camera's way of looking, and bring the obstacle into the middle of the picture.
+            // Up and over, on the obstacle's far side from the car, looking down at it: the car that
+            // ran into it stands behind it, not in the way.
             var camera = rig.Transform;
-            var distance = MathF.Min(Vector3.Distance(camera.Position, focus), HoldDistance);
-            var wanted = focus - camera.Forward * distance;
-            camera.Position = Vector3.Lerp(camera.Position, wanted, 1f - MathF.Exp(-6f * Time.DeltaTime));
+            var back = focus - carPosition;
+            back.Y = 0f;
+            back = back.LengthSquared() > 0.01f ? Vector3.Normalize(back) : Vector3.UnitZ;
+            var wanted = focus + back * HoldBack + Vector3.UnitY * HoldHeight;
+            var blend = 1f - MathF.Exp(-5f * Time.DeltaTime);
+            camera.Position = Vector3.Lerp(camera.Position, wanted, blend);
+            // Aimed past the obstacle, so that it shows under the card that comes after the hold.
+            var look = Transform.LookRotation(focus - back * LookPast - camera.Position, Vector3.UnitY);
+            camera.Rotation = Quaternion.Slerp(camera.Rotation, look, blend);
         }
         if (Time.GameTime < revealAt)
         {

@@ -3,7 +3,6 @@ using Curbside.Data;
 using Curbside.Level;
 using Curbside.Level.Courses;
 using Curbside.Platform.Input;
-using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.UI;
 using Curbside.Tests.Support;
@@ -47,22 +46,31 @@ public sealed class ResultCardTests
         var view = CrashView.Instance!;
         var cone = view.Hit!;
         Assert.Equal("cone 1", cone.Name);
-        var marker = cone.GetComponent<HitMarker>()!;
-        Assert.True(marker.Strength > 0.05f);
-        Assert.Equal(Color.Lerp(Color.White, HitMarker.Hot, marker.Strength), cone.GetComponent<MeshRenderer>()!.Material.Color);
+        // A glowing outline round the cone, swelling and shrinking.
+        var outline = cone.GetComponent<HitMarker>()!.Outline!;
+        Assert.Same(cone.Transform, outline.Transform.Parent);
+        var scales = new HashSet<float>();
+        for (var i = 0; i < 20; i++)
+        {
+            scales.Add(outline.Transform.LocalScale.X);
+            run.Host.Step();
+        }
+        Assert.True(scales.Max() - scales.Min() > 0.05f, "the outline does not pulse");
         // The card waits, shown but see-through and not to be clicked, while the camera holds.
         var card = canvas.levelFail!.GetComponent<CanvasGroup>()!;
         Assert.True(view.Holding);
         Assert.True(canvas.levelFail.ActiveSelf);
         Assert.Equal((0f, false), (card.Alpha, card.Interactable));
 
-        run.Host.RunFor(CrashView.HoldSeconds - 0.1f);
+        run.Host.RunFor(CrashView.HoldSeconds - 0.4f);
         Assert.Equal(0f, card.Alpha);
-        // The camera has the cone in the middle of its picture.
+        // The camera looks down on the cone, which it has in the lower middle of its picture, where the card will not be.
         var camera = Find.First<Curbside.Driving.CameraRig>()!.Transform;
-        var toCone = cone.Transform.Position - camera.Position;
-        var offAxis = toCone - camera.Forward * Vector3.Dot(toCone, camera.Forward);
-        Assert.True(offAxis.Length() < 0.5f, $"the cone is {offAxis.Length():0.00} m off the camera's axis");
+        var toCone = Vector3.Normalize(cone.Transform.Position - camera.Position);
+        Assert.True(camera.Position.Y > 4f, "the camera is not looking down on it");
+        Assert.InRange(MathF.Acos(Vector3.Dot(toCone, camera.Forward)) * 180f / MathF.PI, 10f, 25f);
+        Assert.True(Vector3.Dot(toCone, camera.Up) < 0f, "the cone is above the middle of the picture");
+        Assert.True(MathF.Abs(Vector3.Dot(toCone, Vector3.Cross(camera.Forward, camera.Up))) < 0.05f, "the cone is off to one side");
 
         run.Host.RunFor(0.2f + CrashView.CardFadeSeconds);
         Assert.Equal((1f, true), (card.Alpha, card.Interactable));
