@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Curbside.Level;
 
 /// <summary>
-/// The countdown's "minutes:seconds" texts, unpadded (1:5, 0:59), made once per value and kept, so
+/// The countdown's "m:ss" texts (1:05, 0:59), made once per value and kept, so
 /// that a running countdown allocates nothing. The texts never change, so every engine of the
 /// process shares them; the table only ever grows.
 /// </summary>
@@ -30,6 +30,9 @@ internal static class CountdownText
         }
     }
 
+    /// <summary>The text of <paramref name="time"/> seconds left, each second shown until it has passed (59.99 shows as 0:59).</summary>
+    public static string Of(float time) => Of((int)MathF.Floor(time / 60f), (int)MathF.Floor(time % 60f));
+
     public static string Of(int minutes, int seconds)
     {
         var index = minutes * 60 + seconds;
@@ -37,5 +40,5 @@ internal static class CountdownText
         return seconds is >= 0 and < 60 && index >= 0 && index < known.Length ? known[index] : Format(minutes, seconds);
     }
 
-    private static string Format(int minutes, int seconds) => string.Create(CultureInfo.InvariantCulture, $"{minutes}:{seconds}");
+    private static string Format(int minutes, int seconds) => string.Create(CultureInfo.InvariantCulture, $"{minutes}:{seconds:00}");
 }

@@ -61,6 +61,7 @@ public sealed class LevelComplete : Behaviour
             return;
         }
         PlayerCanvas.Instance!.OnHit();
+        CrashView.Instance?.Show(collision.Collider.SceneObject);
         Log.Write(collision.Collider.Name);
         LevelFailed.Instance!.OnLevelFail();
     }

@@ -76,7 +76,8 @@ public sealed class ParkingArea : Behaviour
             return;
         }
         ChangeColor(Green);
-        canvas.parkingArroww?.SetActive(true);
+        // The hint asks for P: gone once the selector is in P, and never over a result panel.
+        canvas.parkingArroww?.SetActive(!parkingBtn!.isParking && !LevelEnded(canvas));
         if (!parkingBtn!.isParking)
         {
             parkTimer = 0f;
@@ -91,6 +92,8 @@ public sealed class ParkingArea : Behaviour
             canvas.OnComplete_b();
         }
     }
+
+    private static bool LevelEnded(PlayerCanvas canvas) => GameManager.Instance is { gameover: true } || canvas.levelFail is { ActiveSelf: true };
 
     protected override void Start()
     {

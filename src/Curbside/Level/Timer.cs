@@ -41,11 +41,9 @@ public sealed class Timer : Behaviour
 
     public void DisplayTimeLeft(float time)
     {
-        var minutes = (int)MathF.Floor(time / 60f);
-        var seconds = (int)MathF.Floor(time % 60f);
         if (timeTxt is not null)
         {
-            timeTxt.Text = CountdownText.Of(minutes, seconds);
+            timeTxt.Text = CountdownText.Of(time);
         }
     }
 

@@ -47,9 +47,9 @@ internal static class CarSelectionPanelBuilder
         priceText.Color = UiPalette.Gold;
         price.Add(priceText.Rect, 396f);
 
-        // Select for an unlocked car, buy for a locked one, in the same place.
+        // SELECTED for an unlocked car (showing one selects it), buy for a locked one, in the same place.
         column.Space(12f);
-        var select = MenuWidgets.Button(card.Transform, "SelectCarButton", MenuTexts.Select, MenuWidgets.Style.Primary, 40f);
+        var select = MenuWidgets.Button(card.Transform, "SelectCarButton", MenuTexts.Selected, MenuWidgets.Style.Primary, 40f);
         column.Add(select.Rect, 90f);
         select.OnClick.AddPersistentListener(selection.ClosePanel);
         select.OnClick.AddPersistentListener(menu.OpenPanel);

@@ -110,11 +110,13 @@ internal sealed class CourseBuilder(Scene scene, SceneMaterials materials, CarTa
             var paint = obstacle.color is null ? (Color?)null : Color.FromHex(obstacle.color);
             var parked = carBuilder.Parked(model, paint, "Parked " + name, mission);
             parked.Transform.SetPositionAndRotation(obstacle.Position, obstacle.Rotation);
+            parked.AddComponent<ObstacleInfo>(o => o.kind = ObstacleKind.car);
             return;
         }
         var obj = scene.CreateObject(name, mission);
         obj.Tag = Tags.Obstacle;
         obj.Layer = Layers.Obstacle;
+        obj.AddComponent<ObstacleInfo>(o => o.kind = obstacle.kind);
         obj.Transform.SetPositionAndRotation(obstacle.Position, obstacle.Rotation);
         var (length, width) = obstacle.Footprint;
         Mesh mesh;
@@ -176,6 +178,7 @@ internal sealed class CourseBuilder(Scene scene, SceneMaterials materials, CarTa
             var post = scene.CreateObject(i == 0 ? "Gate Post Left" : "Gate Post Right", obj.Transform);
             post.Tag = Tags.Obstacle;
             post.Layer = Layers.Obstacle;
+            post.AddComponent<ObstacleInfo>(o => o.kind = ObstacleKind.barrier);
             post.Transform.LocalPosition = new Vector3(side * (halfLane + 0.2f), 0f, 0f);
             post.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.4f, 1f, 0.4f));
             post.AddComponent<MeshRenderer>(r =>

@@ -6,6 +6,7 @@ using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.UI;
 using Curbside.Platform.UI.Layout;
+using Curbside.UI;
 
 namespace Curbside.Scenes;
 
@@ -18,6 +19,7 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
     private const float ModalWidth = 640f;
     private const float ActionWidth = 420f;
     private const float ActionHeight = 96f;
+    private const float BodySpacing = 24f;
 
     public void Build(Transform root)
     {
@@ -56,10 +58,16 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
         reward.Add(cash.Rect, 300f);
         canvas.cashhText = cash;
 
+        var offerText = Widgets.Label(card, "Double Reward Offer", "", 30f, TextAlign.Center);
+        offerText.Color = UiPalette.Gold;
+        body.Add(offerText.Rect, 40f);
+        var offer = panel.AddComponent<DoubleRewardOffer>(o => o.text = offerText);
+        canvas.OnLevelCompleted.AddPersistentListener(offer.Fill);
         var twice = ActionButton(body, "DoubleRewardButton", "Double reward", IconGlyph.Play, primary: false);
         twice.OnClick.AddPersistentListener(manager.ShowDoubleRewardd);
         twice.OnClick.AddPersistentListener(static () => AdsPluginScript.Instance?.ShowRewardedAd());
         twice.OnClick.AddPersistentListener(() => twice.SceneObject.SetActive(false));
+        twice.OnClick.AddPersistentListener(() => offerText.SceneObject.SetActive(false));
         // Between levels, and before another try, is where an interstitial advert may show.
         var next = ActionButton(body, "NextLevelButton", "Next level", IconGlyph.ArrowRight, primary: true);
         next.OnClick.AddPersistentListener(manager.EmptyRewardGP);
@@ -83,8 +91,23 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
         var again = ActionButton(body, "FailedRestartButton", "Restart", IconGlyph.Restart, primary: false);
         again.OnClick.AddPersistentListener(manager.EmptyRewardGP);
         again.OnClick.AddPersistentListener(manager.RestartLevel);
-        ActionButton(body, "FailedHomeButton", "Home", IconGlyph.Home, primary: false).OnClick.AddPersistentListener(manager.Home);
+        var home = ActionButton(body, "FailedHomeButton", "Home", IconGlyph.Home, primary: false);
+        home.OnClick.AddPersistentListener(manager.Home);
         body.FitHeight();
+        // Without a revive left (or after a crash) the buttons under it close up.
+        panel.AddComponent<ClosingSlot>(c =>
+        {
+            c.slot = revive.SceneObject;
+            c.card = body.Container;
+            c.below = [again.Rect, home.Rect];
+            c.room = ActionHeight + BodySpacing;
+        });
+        var group = panel.AddComponent<CanvasGroup>();
+        canvas.SceneObject.AddComponent<CrashView>(c =>
+        {
+            c.card = group;
+            c.reasonText = reason;
+        });
 
         var failed = panel.AddComponent<LevelFailed>();
         failed.Revive = revive.SceneObject;
@@ -112,7 +135,7 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
             BackdropColor = HudStyle.Dim,
         });
         modal.Title.Color = titleColor;
-        return (panel.SceneObject, modal.Body(24f));
+        return (panel.SceneObject, modal.Body(BodySpacing));
     }
 
     /// <summary>The next button of a panel's column, in its middle.</summary>

@@ -43,7 +43,8 @@ internal static class LevelSelectionPanelBuilder
             number.FontSize = 72f;
             number.SceneObject.Name = "Number";
             var lockIcon = Widgets.Icon(button.Transform, "Lock", IconGlyph.Lock, UiPalette.Text);
-            lockIcon.Rect.AnchorTo(Edge.Center, new Vector2(64f, 64f));
+            // In the corner, so that a locked tile still shows its number.
+            lockIcon.Rect.AnchorTo(Edge.TopRight, new Vector2(44f, 44f), 12f);
             var broken = MenuWidgets.Text(button.Transform, "Unplayable", MenuTexts.Unplayable, 22f, TextAlign.Center, bold: true);
             broken.Color = UiPalette.Danger;
             broken.Rect.AnchorTo(Edge.Bottom, new Vector2(ButtonWidth - 16f, 60f), 6f);

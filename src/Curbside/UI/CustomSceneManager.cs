@@ -133,7 +133,8 @@ public sealed class CustomSceneManager : Behaviour
 
     private IEnumerator<Wait> AsyncLoadScene(string s)
     {
-        // The slider keeps the value of the previous load for this first second.
+        // The bar starts empty and only ever fills: the previous load's value would make it jump back.
+        SetSlider(0f);
         Loading?.SetActive(true);
         yield return Wait.Seconds(1f);
         SetSlider(WaitingProgress);
@@ -147,7 +148,7 @@ public sealed class CustomSceneManager : Behaviour
                 sceneFailed.Listeners?.Invoke(s, operation.Error ?? $"Scene '{s}' could not be built.");
                 yield break;
             }
-            SetSlider(operation.Progress);
+            SetSlider(WaitingProgress + (1f - WaitingProgress) * operation.Progress);
             yield return Wait.NextFrame;
         }
         Engine.Scenes.SetActiveScene(operation.Scene!);

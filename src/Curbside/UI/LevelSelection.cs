@@ -59,7 +59,8 @@ public sealed class LevelSelection : BasePanel
             var button = levelButtons[i];
             button.Interactable = startable;
             lockImages[i].SetActive(!unlocked);
-            levelCount[i].SetActive(unlocked);
+            // A locked tile keeps its number beside the lock, so the player sees where it lies in the run.
+            levelCount[i].SetActive(true);
             if (i < unplayableLabels.Length)
             {
                 unplayableLabels[i].SetActive(!IsPlayable(i));

@@ -18,7 +18,8 @@ public static class MenuTexts
     public const string Ok = "common.ok";
 
     public const string CarNumber = "cars.number";
-    public const string Select = "cars.select";
+    /// <summary>On the button of the car shown, which showing it has made the chosen car.</summary>
+    public const string Selected = "result.cars.selected";
     public const string Buy = "cars.buy";
     public const string UnlockWithAd = "cars.unlockWithAd";
     public const string Premium = "cars.premium";

@@ -113,7 +113,7 @@ public sealed class DataAssetTests : IDisposable
     [InlineData("Cars/cars.json", "\"bodyColor\": \"#6BBF59\"", "\"bodyColor\": \"green\"", "cars[1].look.bodyColor: 'green' is not a colour")]
     [InlineData("Save/defaults.json", "\"version\": 1", "\"version\": 0", "version: must be above 0")]
     [InlineData("Save/defaults.json", "\"isRace\": false", "\"isRace\": false, \"isRally\": true", "isRally")]
-    [InlineData("Resources/levelResources.json", "\"timer\": 65", "\"timer\": 0", "levels[2].timer")]
+    [InlineData("Resources/levelResources.json", "\"levelReward\": 700, \"timer\": 80", "\"levelReward\": 700, \"timer\": 0", "levels[2].timer")]
     public void A_broken_content_file_stops_the_start_scene_with_a_message_naming_the_file_and_field(string file, string find, string replace, string field)
     {
         CopyShippedContent();

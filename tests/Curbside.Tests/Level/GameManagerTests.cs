@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Data;
 using Curbside.Level;
 using Curbside.Platform.Input;
 using Curbside.Tests.Support;
@@ -93,9 +94,10 @@ public sealed class GameManagerTests
         using var run = DrivingScene.Start(0, prepare: handler => handler.IncrementData("rewind", 1));
         var manager = DrivingScene.Manager;
         var canvas = DrivingScene.Canvas;
+        var countdown = LevelsResources.Instance!.levels[0].timer;
         Assert.Equal(2, manager.ReviveCount);
         run.Host.Input.Tap(Key.E);
-        Assert.True(run.Host.RunUntil(() => canvas.levelFail!.ActiveSelf, 45f));
+        Assert.True(run.Host.RunUntil(() => canvas.levelFail!.ActiveSelf, countdown + 5f));
         run.Host.Step();
         Assert.False(manager.gameover);
         Assert.True(LevelFailed.Instance!.Revive!.ActiveSelf);
@@ -105,16 +107,16 @@ public sealed class GameManagerTests
         run.Host.Step();
         Assert.False(canvas.levelFail!.ActiveSelf);
         Assert.Equal(1, manager.ReviveCount);
-        Assert.InRange(DrivingScene.Countdown.timeForGameplay, 39.9f, 40f);
+        Assert.InRange(DrivingScene.Countdown.timeForGameplay, countdown - 0.1f, countdown);
         Assert.True(canvas.canvaGrp!.Interactable);
         Assert.True(Vector3.Distance(manager.checkPointPosition, DrivingScene.Vehicle.Transform.Position) < 0.5f);
 
         // Once the last revive is used, the next time-out offers none.
-        Assert.True(run.Host.RunUntil(() => canvas.levelFail!.ActiveSelf, 45f));
+        Assert.True(run.Host.RunUntil(() => canvas.levelFail!.ActiveSelf, countdown + 5f));
         run.Host.Step();
         run.Host.Input.Click("ReviveButton");
         Assert.Equal(0, manager.ReviveCount);
-        Assert.True(run.Host.RunUntil(() => canvas.levelFail!.ActiveSelf, 45f));
+        Assert.True(run.Host.RunUntil(() => canvas.levelFail!.ActiveSelf, countdown + 5f));
         run.Host.Step();
         Assert.False(LevelFailed.Instance.Revive.ActiveSelf);
     }

@@ -55,14 +55,14 @@ public sealed class LevelOutcomeTests
         var canvas = DrivingScene.Canvas;
         var manager = DrivingScene.Manager;
         run.Host.Input.Tap(Key.E);
-        Assert.True(run.Host.RunUntil(() => DrivingScene.Countdown.timeForGameplay < 0f, 45f));
+        Assert.True(run.Host.RunUntil(() => DrivingScene.Countdown.timeForGameplay < 0f, LevelsResources.Instance!.levels[0].timer + 5f));
         var label = DrivingScene.Countdown.timeTxt!.Text;
         run.Host.RunFor(1f);
 
         Assert.True(canvas.levelFail!.ActiveSelf);
         Assert.False(manager.gameover);
         Assert.True(LevelFailed.Instance!.Revive!.ActiveSelf);
-        Assert.Equal("0:0", label);
+        Assert.Equal("0:00", label);
         Assert.Equal(label, DrivingScene.Countdown.timeTxt.Text);
         Assert.All(Enumerable.Range(0, 3), i => Assert.True(canvas.heartHolder!.Transform.GetChild(i).SceneObject.ActiveSelf));
         Assert.DoesNotContain(run.Events(), e => e.Name == "mission_failed");

@@ -48,11 +48,33 @@ public sealed class ParkingCheckTests : IDisposable
         var aligned = marker == "green";
         Assert.True(DrivingScene.Bay.isParking);
         Assert.Equal(marker switch { "green" => ParkingArea.Green, "yellow" => ParkingArea.Yellow, _ => ParkingArea.Red }, Marker);
-        Assert.Equal(aligned, DrivingScene.Canvas.parkingArroww!.ActiveSelf);
+        // "Shift to P" asks for what is still missing.
+        Assert.Equal(aligned && !park, DrivingScene.Canvas.parkingArroww!.ActiveSelf);
         Assert.Equal(runs, DrivingScene.Bay.ParkTimer > 0f);
         Assert.Equal(runs, DrivingScene.Canvas.parkinSlider!.SceneObject.ActiveSelf);
         Assert.Equal(DrivingScene.Bay.ParkTimer, DrivingScene.Canvas.parkinSlider.Value);
         Assert.Equal(1.5f, DrivingScene.Canvas.parkinSlider.MaxValue);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_shift_to_park_hint_never_shows_over_a_result_panel(bool won)
+    {
+        Stand(0f, 0f, park: false);
+        if (won)
+        {
+            DrivingScene.Canvas.OnComplete_b();
+        }
+        else
+        {
+            // As the countdown's time-out shows it, with the level still open.
+            DrivingScene.Canvas.levelFail!.SetActive(true);
+        }
+        DrivingScene.Bay.ParkingCheck();
+
+        Assert.Equal(ParkingArea.Green, Marker);
+        Assert.False(DrivingScene.Canvas.parkingArroww!.ActiveSelf);
     }
 
     [Fact]

@@ -76,7 +76,7 @@ public sealed class StartSceneTests : IDisposable
         Assert.Equal(cars.Where(c => !c.bought).Select(c => $"Meet the {c.carName}"), adverts.Where(a => a.Picture == HouseAdverts.PictureOf(HouseAdvertKind.Car)).Select(a => a.Headline));
         Assert.Equal(levels.Select((l, i) => $"Level {i + 1}: {l.title}"), adverts.Where(a => a.Picture == HouseAdverts.PictureOf(HouseAdvertKind.Level)).Select(a => a.Headline));
         Assert.Contains(adverts, a => a.Body == "Earn 3,000 cash in the levels and drive the Sprout home.");
-        Assert.Contains(adverts, a => a.Body == "Park it within 40 seconds and collect 500 cash.");
+        Assert.Contains(adverts, a => a.Body == "Park it within 55 seconds and collect 500 cash.");
         var texts = host.Engine.Ads.Texts;
         Assert.NotNull(texts);
         Assert.Equal(("AD", "SPONSORED", "REWARDED: watch to the end for your reward", "PLAY NOW"), (texts.Badge, texts.Sponsored, texts.Rewarded, texts.CallToAction));

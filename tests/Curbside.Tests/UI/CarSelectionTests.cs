@@ -48,6 +48,8 @@ public sealed class CarSelectionTests : IDisposable
         Assert.Equal("Car 1", Cars.carNumberTxt!.Text);
         Assert.Equal([false, true, true, true, true, true, true], Cars.lockedImages.Select(l => l.ActiveSelf));
         Assert.Equal((true, false, false), (Shown(Cars.carSelectButton), Shown(Cars.buyBtn), Shown(Cars.buyWithAdBtn)));
+        // Showing an owned car chose it: its button says so.
+        Assert.Equal("SELECTED", Cars.carSelectButton!.SceneObject.GetComponentInChildren<Label>()!.Text);
     }
 
     [Fact]

@@ -79,12 +79,12 @@ public sealed class CustomSceneManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_slider_keeps_the_last_value_for_a_second_reads_0_3_for_the_next_then_follows_the_load_and_never_reaches_1()
+    public void The_slider_starts_empty_reads_0_3_after_a_second_then_fills_with_the_load_never_going_back_nor_reaching_1()
     {
         Loader.firstScene = Parking;
         RunUntilLoaded(Parking);
         var slider = Loader.slider!;
-        var leftOver = slider.Value;
+        Assert.True(slider.Value > CustomSceneManager.WaitingProgress);
         Loader.LoadSceneAsync(Parking, false);
         var seen = new List<(double Time, float Value)>();
         var start = host.Engine.Clock.Time;
@@ -96,10 +96,12 @@ public sealed class CustomSceneManagerTests : IDisposable
         }
         while (host.Engine.Scenes.ActiveScene?.Name != Parking);
 
-        Assert.All(seen.Where(s => s.Time < 1 - 1e-6), s => Assert.Equal(leftOver, s.Value));
+        Assert.All(seen.Where(s => s.Time < 1 - 1e-6), s => Assert.Equal(0f, s.Value));
         Assert.All(seen.Where(s => s.Time is >= 1 + 1e-6 and < 2 - 1e-6), s => Assert.Equal(CustomSceneManager.WaitingProgress, s.Value));
-        // The stand-in builds in three steps: 0 before the first, then a quarter, a half and three quarters of 0.9.
-        Assert.Equal([0.675f, 0.3f, 0f, 0.225f, 0.45f, 0.675f], Runs(seen.Select(s => MathF.Round(s.Value, 4))));
+        // The stand-in builds in three steps (0 before the first, then a quarter, a half and three
+        // quarters of 0.9), which fill the rest of the bar after 0.3.
+        Assert.Equal([0f, 0.3f, 0.4575f, 0.615f, 0.7725f], Runs(seen.Select(s => MathF.Round(s.Value, 4))));
+        Assert.All(seen.Zip(seen.Skip(1)), pair => Assert.True(pair.Second.Value >= pair.First.Value, $"the bar went back from {pair.First.Value} to {pair.Second.Value}"));
         Assert.DoesNotContain(seen, s => s.Value >= 1f);
     }
 

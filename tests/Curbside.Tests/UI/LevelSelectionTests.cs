@@ -34,7 +34,7 @@ public sealed class LevelSelectionTests : IDisposable
     private static bool Greyed(Button button) => ((Image)button.TargetGraphic!).Material == UiMaterial.GreyScale;
 
     [Fact]
-    public void With_only_level_0_unlocked_its_button_shows_its_number_and_the_rest_are_greyed_locked_and_not_clickable()
+    public void With_only_level_0_unlocked_every_button_shows_its_number_and_the_rest_are_greyed_locked_and_not_clickable()
     {
         using var host = Open();
         host.RunFor(0.6f);
@@ -48,7 +48,8 @@ public sealed class LevelSelectionTests : IDisposable
             Assert.False(buttons[i].Interactable);
             Assert.True(Greyed(buttons[i]));
             Assert.True(Levels.lockImages[i].ActiveSelf);
-            Assert.False(Levels.levelCount[i].ActiveSelf);
+            // A locked tile still says which level it is.
+            Assert.True(Levels.levelCount[i].ActiveSelf);
         });
         Assert.Equal(LevelSelection.HighlightScale, buttons[0].Transform.LocalScale.Y);
         Assert.True(Levels.startLevelButton!.SceneObject.ActiveSelf);

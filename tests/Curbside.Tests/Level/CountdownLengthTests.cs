@@ -1,0 +1,56 @@
+using System.Numerics;
+using Curbside.Data;
+using Curbside.Level.Courses;
+using Curbside.Platform.Services;
+using Curbside.Tests.Support;
+
+namespace Curbside.Tests.Level;
+
+/// <summary>
+/// Each level's countdown leaves a first-time keyboard player time to spare: it covers the time such
+/// a player takes on the course's guide path, and a quarter more.
+/// </summary>
+public sealed class CountdownLengthTests
+{
+    // A new player: finding the engine key, driving slowly and steering by eye, stopping and changing
+    // gear to reverse, and lining the car up in the bay before selecting park.
+    private const float EngineStartSeconds = 8f;
+    private const float ForwardMetresPerSecond = 1.8f;
+    private const float ReverseMetresPerSecond = 1f;
+    private const float DirectionChangeSeconds = 6f;
+    private const float ParkingSeconds = 15f;
+    private const float Spare = 1.25f;
+
+    [Theory]
+    [MemberData(nameof(AutopilotTests.Levels), MemberType = typeof(AutopilotTests))]
+    public void The_countdown_covers_a_first_time_player_on_the_course_with_time_to_spare(int level)
+    {
+        using var log = new GameLog(null, echoToConsole: false, capture: true);
+        var resources = new ResourceLoader(ShippedContent.Folder, log);
+        var levels = resources.Read<LevelsResources>($"{ResourceLoader.ResourcesFolder}/levelResources.json").levels;
+        var course = CourseLibrary.Load(resources, levels.Length, resources.Read<CarTable>(CarTable.File)).CourseOf(level)!;
+        var countdown = levels[level].timer;
+
+        var needed = Spare * PlayerSeconds(course);
+        Assert.True(countdown >= needed, $"level {level + 1}: {countdown} s, a new player needs {needed:0} s");
+    }
+
+    private static float PlayerSeconds(Course course)
+    {
+        var seconds = EngineStartSeconds + ParkingSeconds;
+        var from = new Vector2(course.spawn.x, course.spawn.z);
+        var reversing = false;
+        foreach (var waypoint in course.path.waypoints)
+        {
+            var to = new Vector2(waypoint.x, waypoint.z);
+            seconds += Vector2.Distance(from, to) / (waypoint.reverse ? ReverseMetresPerSecond : ForwardMetresPerSecond);
+            if (waypoint.reverse != reversing)
+            {
+                seconds += DirectionChangeSeconds;
+                reversing = waypoint.reverse;
+            }
+            from = to;
+        }
+        return seconds;
+    }
+}
