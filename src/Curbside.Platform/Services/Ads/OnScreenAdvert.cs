@@ -5,6 +5,8 @@ internal sealed class OnScreenAdvert(IFullScreenContent content, HouseAdvert adv
 {
     public IFullScreenContent Content => content;
 
+    public AdFormat Format => format;
+
     public FullScreenAdState StateAt(double realTime)
     {
         var left = closeAt - realTime;
