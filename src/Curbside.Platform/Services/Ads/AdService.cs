@@ -89,6 +89,13 @@ public sealed class AdService
     /// <summary>How often interstitials may show (<see cref="HostOptions.AdPacing"/>).</summary>
     public AdPacing Pacing => pacer.Pacing;
 
+    /// <summary>
+    /// The viewer followed an advert's call to action (<see cref="FollowCallToAction"/>), with the
+    /// creative whose <see cref="HouseAdvert.Link"/> says where to; raised on the service's thread
+    /// once the advert is off the screen.
+    /// </summary>
+    public event Action<HouseAdvert>? OnCallToAction;
+
     /// <summary>Suspend the game's frames while a full-screen advert covers it. Off until the game sets it.</summary>
     public bool PauseGameWhileFullScreen
     {
@@ -202,9 +209,35 @@ public sealed class AdService
             {
                 return false;
             }
-            onScreen = null;
-            pacer.Closed(shown.Format, realTime);
-            shown.Content.NotifyClosed();
+            CloseShown(shown);
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// The call to action on the full-screen advert's card: raises its clicked event, and when the
+    /// creative leads somewhere in the game the advert makes way for it: closed at once, or, for
+    /// a rewarded advert still counting down, at its close, so that its reward is not lost; then
+    /// <see cref="OnCallToAction"/> is raised. False when no advert is on screen.
+    /// </summary>
+    public bool FollowCallToAction()
+    {
+        lock (gate)
+        {
+            if (onScreen is not { } shown)
+            {
+                return false;
+            }
+            shown.Content.NotifyClicked();
+            if (shown.Advert.Link is null)
+            {
+                return true;
+            }
+            shown.FollowAtClose = true;
+            if (shown.Format != AdFormat.Rewarded || shown.StateAt(realTime).CanClose)
+            {
+                CloseShown(shown);
+            }
             return true;
         }
     }
@@ -375,6 +408,19 @@ public sealed class AdService
 
     /// <summary>Removes a banner from the screen model. Caller holds the lock.</summary>
     internal void RemoveBanner(BannerView banner) => banners.Remove(banner);
+
+    /// <summary>Takes the advert on screen off it as closed by the viewer. Caller holds the lock.</summary>
+    private void CloseShown(OnScreenAdvert shown)
+    {
+        onScreen = null;
+        pacer.Closed(shown.Format, realTime);
+        shown.Content.NotifyClosed();
+        if (shown.FollowAtClose)
+        {
+            var advert = shown.Advert;
+            Raise(() => OnCallToAction?.Invoke(advert));
+        }
+    }
 
     private void CompleteDueLoads()
     {

@@ -7,6 +7,11 @@ internal sealed class OnScreenAdvert(IFullScreenContent content, HouseAdvert adv
 
     public AdFormat Format => format;
 
+    public HouseAdvert Advert => advert;
+
+    /// <summary>The call to action was followed before the advert could close: the game hears of it at the close.</summary>
+    public bool FollowAtClose { get; set; }
+
     public FullScreenAdState StateAt(double realTime)
     {
         var left = closeAt - realTime;

@@ -133,6 +133,7 @@ public sealed class AdOverlayTests : IDisposable
         Assert.Equal(AdOverlayTarget.Countdown, Overlay.HitTest(layout.CloseButton.Center, Screen).Target);
         Assert.Equal(AdOverlayTarget.Backdrop, Overlay.HitTest(new Vector2(640f, 25f), Screen).Target);
         Assert.Equal(AdOverlayTarget.Card, Overlay.HitTest(layout.Headline.Center, Screen).Target);
+        Assert.Equal(AdOverlayTarget.CallToAction, Overlay.HitTest(layout.CallToAction.Center, Screen).Target);
         host.RunFor(AdService.CloseButtonDelaySeconds);
 
         Assert.Equal(AdOverlayTarget.CloseButton, Overlay.HitTest(layout.CloseButton.Center, Screen).Target);
