@@ -168,6 +168,23 @@ public sealed class AdOverlayTests : IDisposable
     }
 
     [Fact]
+    public void Clicking_the_call_to_action_of_an_advert_that_leads_somewhere_closes_it_and_hands_its_creative_to_the_game()
+    {
+        var linked = new HouseAdvert("Linked", "A line that leads somewhere.", System.Drawing.Color.Red, IconGlyph.Car, "car:1");
+        Ads.SetAdverts([linked], TestAdverts.Texts);
+        var followed = new List<HouseAdvert>();
+        Ads.OnCallToAction += advert => { lock (followed) { followed.Add(advert); } };
+        var journal = ShowInterstitial();
+
+        Click(AdCardLayout.For(1280, 720).CallToAction.Center);
+
+        Assert.Null(Ads.FullScreen);
+        Assert.Equal(["clicked", "closed"], journal.Names);
+        Assert.Equal([linked], followed);
+        Assert.Equal(0, middleClicks);
+    }
+
+    [Fact]
     public void Clicking_a_banner_opens_its_card_with_the_close_button_at_once()
     {
         var (_, journal) = Banner();
