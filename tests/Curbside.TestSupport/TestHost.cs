@@ -56,6 +56,7 @@ public sealed class TestHost : IDisposable
             Clock = template.Clock,
             AdLoadLatencySeconds = template.AdLoadLatencySeconds,
             AdFailureRate = template.AdFailureRate,
+            AdPacing = template.AdPacing,
         });
         return new TestHost(folder, host);
     }

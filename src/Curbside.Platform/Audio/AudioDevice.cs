@@ -25,10 +25,15 @@ internal sealed unsafe class AudioDevice : IDisposable
 
     private AudioDevice(AudioStream stream) => this.stream = stream;
 
-    /// <summary>Opens the default output device and starts the stream; null when there is none.</summary>
+    /// <summary>
+    /// Opens the default output device and starts the stream; null when there is none, which the
+    /// caller says once: the sound library's own complaints while it looks are kept off the console.
+    /// </summary>
     public static AudioDevice? Open(VoiceMixer voices)
     {
-        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaErrorHandler.Quietly(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             return null;

@@ -5,6 +5,7 @@ public sealed class HostOptions
 {
     private readonly float adLoadLatencySeconds = 0.3f;
     private readonly float adFailureRate;
+    private readonly Services.Ads.AdPacing adPacing = Services.Ads.AdPacing.Default;
 
     /// <summary>The persistent data folder; the user's local application data folder "Curbside/" when null.</summary>
     public string? DataDirectory { get; init; }
@@ -55,6 +56,13 @@ public sealed class HostOptions
         init => adFailureRate = value is >= 0 and <= 1
             ? value
             : throw new ArgumentOutOfRangeException(nameof(AdFailureRate), value, "The advert failure rate must lie between 0 and 1.");
+    }
+
+    /// <summary>How often the advert service lets interstitials show; three minutes apart and a minute after a rewarded or app-open advert unless set.</summary>
+    public Services.Ads.AdPacing AdPacing
+    {
+        get => adPacing;
+        init => adPacing = value ?? throw new ArgumentNullException(nameof(AdPacing));
     }
 
     public string ResolveDataDirectory() => DataDirectory ?? Services.DataFolder.DefaultPath;

@@ -172,7 +172,7 @@ internal sealed class AdvertPainter(UISystem ui)
         Text(painter, advert.Headline, layout.Headline, 34f * s, bold: true, UiPalette.Text, TextAlign.Center, 1);
         Text(painter, advert.Body, layout.Body, 22f * s, bold: false, UiPalette.TextMuted, TextAlign.Center, 2);
         var action = layout.CallToAction;
-        var lit = hovered == AdOverlayTarget.Card ? 0.12f : 0f;
+        var lit = hovered is AdOverlayTarget.Card or AdOverlayTarget.CallToAction ? 0.12f : 0f;
         Box(painter, action, Color.Lerp(UiPalette.AccentLight, Color.White, lit), Color.Lerp(UiPalette.Accent, Color.White, lit), action.Height * 0.5f);
         Text(painter, texts.CallToAction, action, 24f * s, bold: true, UiPalette.Text, TextAlign.Center, 1);
     }

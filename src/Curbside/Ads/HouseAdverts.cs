@@ -8,7 +8,8 @@ namespace Curbside.Ads;
 
 /// <summary>
 /// The game's own advert creatives, one for each car a player can still get and one for each level,
-/// and the words the advert overlay writes around them.
+/// each leading to its car or level (<see cref="HouseAdvertLink"/>), and the words the advert overlay
+/// writes around them.
 /// </summary>
 public static class HouseAdverts
 {
@@ -34,8 +35,10 @@ public static class HouseAdverts
         ArgumentNullException.ThrowIfNull(cars);
         ArgumentNullException.ThrowIfNull(levels);
         var adverts = new List<HouseAdvert>();
+        var carIndex = -1;
         foreach (var car in cars.cars)
         {
+            carIndex++;
             // A car every new player owns is nothing to advertise.
             if (car.bought)
             {
@@ -44,7 +47,7 @@ public static class HouseAdverts
             var body = car.unlockType == UnlockType.premium
                 ? $"The premium {car.carName} waits in the showroom. Unlock it and take it for a spin."
                 : string.Create(CultureInfo.InvariantCulture, $"Earn {car.price:N0} cash in the levels and drive the {car.carName} home.");
-            adverts.Add(Advert($"Meet the {car.carName}", body, adverts.Count, HouseAdvertKind.Car));
+            adverts.Add(Advert($"Meet the {car.carName}", body, adverts.Count, new HouseAdvertLink(HouseAdvertKind.Car, carIndex)));
         }
         for (var i = 0; i < levels.levels.Length; i++)
         {
@@ -52,7 +55,7 @@ public static class HouseAdverts
             var title = string.IsNullOrWhiteSpace(level.title) ? "a new course" : level.title;
             var headline = string.Create(CultureInfo.InvariantCulture, $"Level {i + 1}: {title}");
             var body = string.Create(CultureInfo.InvariantCulture, $"Park it within {level.timer:0} seconds and collect {level.levelReward:N0} cash.");
-            adverts.Add(Advert(headline, body, adverts.Count, HouseAdvertKind.Level));
+            adverts.Add(Advert(headline, body, adverts.Count, new HouseAdvertLink(HouseAdvertKind.Level, i)));
         }
         return [.. adverts];
     }
@@ -60,6 +63,6 @@ public static class HouseAdverts
     /// <summary>The picture of an advert for <paramref name="kind"/>.</summary>
     public static IconGlyph PictureOf(HouseAdvertKind kind) => kind == HouseAdvertKind.Car ? IconGlyph.Car : IconGlyph.Star;
 
-    private static HouseAdvert Advert(string headline, string body, int index, HouseAdvertKind kind) =>
-        new(headline, body, Accents[index % Accents.Length], PictureOf(kind));
+    private static HouseAdvert Advert(string headline, string body, int index, HouseAdvertLink link) =>
+        new(headline, body, Accents[index % Accents.Length], PictureOf(link.Kind), link.ToString());
 }

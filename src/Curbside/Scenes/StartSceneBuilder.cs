@@ -47,6 +47,7 @@ public sealed class StartSceneBuilder(string firstScene = CustomSceneManager.Mai
             controller.houseAdverts = creatives;
         });
         ads.AddComponent<AdsCallerScript>();
+        ads.AddComponent<AdvertFollower>();
         yield return 0.3f;
 
         var loader = scene.CreateObject(nameof(CustomSceneManager)).AddComponent<CustomSceneManager>();

@@ -2,8 +2,9 @@ namespace Curbside.Soak;
 
 /// <summary>
 /// What the soak plays: the start, then the same round again and again. A round visits every
-/// corner of the game once, the short menu steps first, so that the first round (which every
-/// soak plays whole) tries each kind of step.
+/// corner of the game once, and the first round (which every soak plays whole) tries each kind of
+/// step. A round drives before it watches rewarded adverts, so that the run's first level start
+/// comes with no rewarded advert just before it and its interstitial is not held back.
 /// </summary>
 public static class SoakPlan
 {
@@ -15,12 +16,6 @@ public static class SoakPlan
 
     public static IReadOnlyList<SoakStep> Round { get; } =
     [
-        new("daily reward", RewardSteps.Daily),
-        new("paid spin", RewardSteps.PaidSpin),
-        new("saved spin", RewardSteps.SavedSpin),
-        new("advert spin", RewardSteps.AdvertSpin),
-        new("wheel left mid-turn", RewardSteps.LeaveWheelMidTurn),
-        new("menu advert", RewardSteps.MenuAdvert),
         new("car", MenuSteps.ChooseCar),
         new("level", MenuSteps.ChooseLevel),
         new("drive", DrivingSteps.Drive),
@@ -29,6 +24,12 @@ public static class SoakPlan
         new("drive again", DrivingSteps.Drive),
         new("double reward", DrivingSteps.DoubleReward),
         new("home", DrivingSteps.Home),
+        new("daily reward", RewardSteps.Daily),
+        new("paid spin", RewardSteps.PaidSpin),
+        new("saved spin", RewardSteps.SavedSpin),
+        new("advert spin", RewardSteps.AdvertSpin),
+        new("wheel left mid-turn", RewardSteps.LeaveWheelMidTurn),
+        new("menu advert", RewardSteps.MenuAdvert),
     ];
 
     private static IEnumerable<SoakWait> StartUp(SoakPlayer player)

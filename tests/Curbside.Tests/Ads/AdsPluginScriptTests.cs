@@ -26,10 +26,10 @@ public sealed class AdsPluginScriptTests : IDisposable
 
     private AdService Service => Host.Engine.Ads;
 
-    /// <summary>The game after its first frame, with a stand-in menu for the loader to open.</summary>
+    /// <summary>The game after its first frame, with a stand-in menu for the loader to open; the service caps no interstitials, so each show here shows.</summary>
     private HeadlessHost Start(float adFailureRate = 0f)
     {
-        host = GameRun.Start(folder.Path, adFailureRate: adFailureRate);
+        host = GameRun.Start(folder.Path, adFailureRate: adFailureRate, adPacing: AdPacing.None);
         StandInScene.Register(host, CustomSceneManager.MainMenu);
         host.Step();
         return host;

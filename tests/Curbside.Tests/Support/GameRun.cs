@@ -12,10 +12,12 @@ internal static class GameRun
 
     /// <summary>
     /// Boots the game; nothing has run a frame yet. <paramref name="adFailureRate"/> 1 makes every
-    /// advert load fail; <paramref name="systemMemoryMb"/> pretends the machine's memory size.
+    /// advert load fail; <paramref name="systemMemoryMb"/> pretends the machine's memory size;
+    /// <paramref name="adPacing"/> replaces the advert service's own pacing.
     /// </summary>
-    public static HeadlessHost Start(string dataDirectory, IGame? game = null, float adFailureRate = 0f, int seed = 1, int? systemMemoryMb = null) => HeadlessHost.Start(new HostOptions
+    public static HeadlessHost Start(string dataDirectory, IGame? game = null, float adFailureRate = 0f, int seed = 1, int? systemMemoryMb = null, AdPacing? adPacing = null) => HeadlessHost.Start(new HostOptions
     {
+        AdPacing = adPacing ?? AdPacing.Default,
         SystemMemoryMb = systemMemoryMb,
         DataDirectory = dataDirectory,
         Seed = seed,

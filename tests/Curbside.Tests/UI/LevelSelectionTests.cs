@@ -19,13 +19,13 @@ public sealed class LevelSelectionTests : IDisposable
 
     private static CustomSceneManager Loader => CustomSceneManager.instance!;
 
-    private HeadlessHost Open(Action<GameData>? change = null)
+    private HeadlessHost Open(Action<GameData>? change = null, AdPacing? adPacing = null)
     {
         if (change is not null)
         {
             MenuRun.Prepare(folder.Path, change);
         }
-        var host = MenuRun.Start(folder.Path);
+        var host = MenuRun.Start(folder.Path, adPacing: adPacing);
         StandInScene.Register(host, CustomSceneManager.ParkingScene);
         host.Input.Click("LevelsButton");
         return host;
@@ -103,7 +103,8 @@ public sealed class LevelSelectionTests : IDisposable
     [Fact]
     public void Only_the_first_level_start_of_a_run_shows_an_interstitial()
     {
-        using var host = Open();
+        // Uncapped, so that an interstitial is ready for the second start too.
+        using var host = Open(adPacing: AdPacing.None);
         Assert.True(host.RunUntil(() => AdsPluginScript.Instance!.isinterstitailaAvailable(), 2f));
 
         host.Input.Click("StartLevelButton");

@@ -10,9 +10,9 @@ namespace Curbside.Tests.UI;
 internal static class MenuRun
 {
     /// <summary>Boots the game and runs until the menu is up with the loading screen gone; the app-open advert of the first visit is watched to its close.</summary>
-    public static HeadlessHost Start(string dataDirectory, IGame? game = null, int? systemMemoryMb = null, float adFailureRate = 0f)
+    public static HeadlessHost Start(string dataDirectory, IGame? game = null, int? systemMemoryMb = null, float adFailureRate = 0f, AdPacing? adPacing = null)
     {
-        var host = GameRun.Start(dataDirectory, game, adFailureRate, systemMemoryMb: systemMemoryMb);
+        var host = GameRun.Start(dataDirectory, game, adFailureRate, systemMemoryMb: systemMemoryMb, adPacing: adPacing);
         WaitForMenu(host);
         return host;
     }

@@ -14,4 +14,7 @@ public enum AdErrorCode
 
     /// <summary>Another full-screen advert is on screen.</summary>
     AnotherAdOnScreen = 4,
+
+    /// <summary>An interstitial asked for too soon after the last full-screen advert (<see cref="AdPacing"/>).</summary>
+    FrequencyCapped = 5,
 }

@@ -9,8 +9,8 @@ namespace Curbside.Platform.Services.Ads;
 /// what a window point is on, what a click there does, and, in a window, their drawing over the
 /// interface. A full-screen advert covers the whole window, so the game's interface hears neither
 /// pointer nor keys while it is up; a banner covers the interface under it. A click on the card
-/// raises its clicked event, on the close button (once shown) closes it, and on a banner
-/// opens the banner's card; nothing opens outside the game.
+/// raises its clicked event, on its call to action follows the advert into the game, on the close
+/// button (once shown) closes it, and on a banner opens the banner's card; nothing opens outside the game.
 /// </summary>
 public sealed class AdOverlay
 {
@@ -37,6 +37,7 @@ public sealed class AdOverlay
             var layout = AdCardLayout.For(width, height);
             return new AdOverlayHit(
                 layout.CloseButton.Contains(point) ? (shown.CanClose ? AdOverlayTarget.CloseButton : AdOverlayTarget.Countdown)
+                : layout.CallToAction.Contains(point) ? AdOverlayTarget.CallToAction
                 : layout.Card.Contains(point) ? AdOverlayTarget.Card
                 : AdOverlayTarget.Backdrop);
         }
@@ -107,6 +108,9 @@ public sealed class AdOverlay
                 break;
             case AdOverlayTarget.Card:
                 ads.Click();
+                break;
+            case AdOverlayTarget.CallToAction:
+                ads.FollowCallToAction();
                 break;
             case AdOverlayTarget.Banner:
                 ads.ClickBanner(hit.Banner!);

@@ -12,6 +12,9 @@ public enum AdOverlayTarget
     /// <summary>A full-screen advert's card: a click raises its clicked event.</summary>
     Card,
 
+    /// <summary>A full-screen advert's call to action: a click follows the advert (<see cref="AdService.FollowCallToAction"/>).</summary>
+    CallToAction,
+
     /// <summary>The close button's place while its countdown runs: it takes the pointer and does nothing.</summary>
     Countdown,
 

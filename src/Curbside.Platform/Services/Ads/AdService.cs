@@ -22,6 +22,10 @@ namespace Curbside.Platform.Services.Ads;
 /// the close button appears <see cref="CloseButtonDelaySeconds"/> of real time after a full-screen
 /// advert opens; real time is the frames' unscaled time, so headless runs repeat exactly. Each
 /// frame starts by raising what became due, and waits for those handlers before it goes on.</para>
+/// <para>Pacing. An interstitial that comes too soon after the last full-screen advert (see
+/// <see cref="AdPacing"/>, set through <see cref="HostOptions.AdPacing"/>) cannot be shown: its
+/// <see cref="FullScreenAd.CanShowAd"/> answers false and a show fails with
+/// <see cref="AdErrorCode.FrequencyCapped"/>.</para>
 /// <para>Presentation. A renderer reads <see cref="FullScreen"/>, <see cref="CopyVisibleBanners"/> and
 /// <see cref="Texts"/> and reports the viewer's actions with <see cref="Close"/>, <see cref="Click"/> and
 /// <see cref="ClickBanner"/>. While a full-screen advert is on screen and
@@ -57,6 +61,7 @@ public sealed class AdService
     private readonly GameLog log;
     private readonly MainThreadDispatcher dispatcher;
     private readonly AdCallbackThread callbackThread;
+    private readonly InterstitialPacer pacer;
     private readonly List<PendingAdLoad> loads = [];
     private readonly List<BannerView> banners = [];
     private List<Action> outbox = [];
@@ -78,7 +83,18 @@ public sealed class AdService
         this.log = log;
         this.dispatcher = dispatcher;
         callbackThread = new AdCallbackThread(this, log);
+        pacer = new InterstitialPacer(options.AdPacing);
     }
+
+    /// <summary>How often interstitials may show (<see cref="HostOptions.AdPacing"/>).</summary>
+    public AdPacing Pacing => pacer.Pacing;
+
+    /// <summary>
+    /// The viewer followed an advert's call to action (<see cref="FollowCallToAction"/>), with the
+    /// creative whose <see cref="HouseAdvert.Link"/> says where to; raised on the service's thread
+    /// once the advert is off the screen.
+    /// </summary>
+    public event Action<HouseAdvert>? OnCallToAction;
 
     /// <summary>Suspend the game's frames while a full-screen advert covers it. Off until the game sets it.</summary>
     public bool PauseGameWhileFullScreen
@@ -193,8 +209,35 @@ public sealed class AdService
             {
                 return false;
             }
-            onScreen = null;
-            shown.Content.NotifyClosed();
+            CloseShown(shown);
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// The call to action on the full-screen advert's card: raises its clicked event, and when the
+    /// creative leads somewhere in the game the advert makes way for it: closed at once, or, for
+    /// a rewarded advert still counting down, at its close, so that its reward is not lost; then
+    /// <see cref="OnCallToAction"/> is raised. False when no advert is on screen.
+    /// </summary>
+    public bool FollowCallToAction()
+    {
+        lock (gate)
+        {
+            if (onScreen is not { } shown)
+            {
+                return false;
+            }
+            shown.Content.NotifyClicked();
+            if (shown.Advert.Link is null)
+            {
+                return true;
+            }
+            shown.FollowAtClose = true;
+            if (shown.Format != AdFormat.Rewarded || shown.StateAt(realTime).CanClose)
+            {
+                CloseShown(shown);
+            }
             return true;
         }
     }
@@ -340,6 +383,9 @@ public sealed class AdService
     /// <summary>Whether <paramref name="content"/> is on screen. Caller holds the lock.</summary>
     internal bool IsOnScreen(IFullScreenContent content) => onScreen?.Content == content;
 
+    /// <summary>Whether an advert of <paramref name="format"/> would come too soon now. Caller holds the lock.</summary>
+    internal bool HoldsBack(AdFormat format) => format == AdFormat.Interstitial && pacer.HoldsBack(realTime);
+
     /// <summary>Whether any full-screen advert is on screen. Caller holds the lock.</summary>
     internal bool AnyOnScreen => onScreen is not null;
 
@@ -350,9 +396,10 @@ public sealed class AdService
     /// <summary>Takes <paramref name="content"/> off screen without a closed event (it was destroyed). Caller holds the lock.</summary>
     internal void Withdraw(IFullScreenContent content)
     {
-        if (IsOnScreen(content))
+        if (onScreen is { } shown && shown.Content == content)
         {
             onScreen = null;
+            pacer.Closed(shown.Format, realTime);
         }
     }
 
@@ -361,6 +408,19 @@ public sealed class AdService
 
     /// <summary>Removes a banner from the screen model. Caller holds the lock.</summary>
     internal void RemoveBanner(BannerView banner) => banners.Remove(banner);
+
+    /// <summary>Takes the advert on screen off it as closed by the viewer. Caller holds the lock.</summary>
+    private void CloseShown(OnScreenAdvert shown)
+    {
+        onScreen = null;
+        pacer.Closed(shown.Format, realTime);
+        shown.Content.NotifyClosed();
+        if (shown.FollowAtClose)
+        {
+            var advert = shown.Advert;
+            Raise(() => OnCallToAction?.Invoke(advert));
+        }
+    }
 
     private void CompleteDueLoads()
     {

@@ -38,12 +38,12 @@ public abstract class FullScreenAd : IAdLoadTarget, IFullScreenContent
 
     public string UnitId { get; }
 
-    /// <summary>Loaded, not shown yet and not destroyed.</summary>
+    /// <summary>Loaded, not shown yet, not destroyed, and not held back by the service's pacing.</summary>
     public bool CanShowAd()
     {
         lock (service.Gate)
         {
-            return response is not null && !shown && !destroyed;
+            return response is not null && !shown && !destroyed && !service.HoldsBack(format);
         }
     }
 
@@ -82,11 +82,12 @@ public abstract class FullScreenAd : IAdLoadTarget, IFullScreenContent
     {
         lock (service.Gate)
         {
-            if (destroyed || shown || service.AnyOnScreen)
+            if (destroyed || shown || service.AnyOnScreen || service.HoldsBack(format))
             {
                 var error = destroyed ? new AdError(AdErrorCode.Destroyed, "The advert was destroyed; load a new one.")
                     : shown ? new AdError(AdErrorCode.AlreadyShown, "The advert has been shown already; load a new one.")
-                    : new AdError(AdErrorCode.AnotherAdOnScreen, "Another full-screen advert is on screen.");
+                    : service.AnyOnScreen ? new AdError(AdErrorCode.AnotherAdOnScreen, "Another full-screen advert is on screen.")
+                    : new AdError(AdErrorCode.FrequencyCapped, "Too soon after the last full-screen advert; try again later.");
                 // Raised even for a destroyed advert: the show was asked for after the destroy.
                 service.Raise(() => OnAdFullScreenContentFailed?.Invoke(error));
                 return;

@@ -5,6 +5,13 @@ internal sealed class OnScreenAdvert(IFullScreenContent content, HouseAdvert adv
 {
     public IFullScreenContent Content => content;
 
+    public AdFormat Format => format;
+
+    public HouseAdvert Advert => advert;
+
+    /// <summary>The call to action was followed before the advert could close: the game hears of it at the close.</summary>
+    public bool FollowAtClose { get; set; }
+
     public FullScreenAdState StateAt(double realTime)
     {
         var left = closeAt - realTime;

@@ -133,6 +133,7 @@ public sealed class AdOverlayTests : IDisposable
         Assert.Equal(AdOverlayTarget.Countdown, Overlay.HitTest(layout.CloseButton.Center, Screen).Target);
         Assert.Equal(AdOverlayTarget.Backdrop, Overlay.HitTest(new Vector2(640f, 25f), Screen).Target);
         Assert.Equal(AdOverlayTarget.Card, Overlay.HitTest(layout.Headline.Center, Screen).Target);
+        Assert.Equal(AdOverlayTarget.CallToAction, Overlay.HitTest(layout.CallToAction.Center, Screen).Target);
         host.RunFor(AdService.CloseButtonDelaySeconds);
 
         Assert.Equal(AdOverlayTarget.CloseButton, Overlay.HitTest(layout.CloseButton.Center, Screen).Target);
@@ -164,6 +165,23 @@ public sealed class AdOverlayTests : IDisposable
 
         Assert.Equal(["clicked"], journal.Names);
         Assert.NotNull(Ads.FullScreen);
+    }
+
+    [Fact]
+    public void Clicking_the_call_to_action_of_an_advert_that_leads_somewhere_closes_it_and_hands_its_creative_to_the_game()
+    {
+        var linked = new HouseAdvert("Linked", "A line that leads somewhere.", System.Drawing.Color.Red, IconGlyph.Car, "car:1");
+        Ads.SetAdverts([linked], TestAdverts.Texts);
+        var followed = new List<HouseAdvert>();
+        Ads.OnCallToAction += advert => { lock (followed) { followed.Add(advert); } };
+        var journal = ShowInterstitial();
+
+        Click(AdCardLayout.For(1280, 720).CallToAction.Center);
+
+        Assert.Null(Ads.FullScreen);
+        Assert.Equal(["clicked", "closed"], journal.Names);
+        Assert.Equal([linked], followed);
+        Assert.Equal(0, middleClicks);
     }
 
     [Fact]

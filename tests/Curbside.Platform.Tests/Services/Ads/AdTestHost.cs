@@ -5,7 +5,8 @@ namespace Curbside.Platform.Tests.Services.Ads;
 
 /// <summary>
 /// A headless host with advert options and one scene whose <see cref="GameActivity"/> counts the
-/// game's frames; the service has the <see cref="TestAdverts"/> unless told to start without creatives.
+/// game's frames; the service has the <see cref="TestAdverts"/> unless told to start without creatives,
+/// and caps no interstitials unless given a pacing.
 /// </summary>
 internal sealed class AdTestHost : IDisposable
 {
@@ -28,11 +29,11 @@ internal sealed class AdTestHost : IDisposable
 
     public int MainThreadId { get; }
 
-    public static AdTestHost Start(float latency = 0f, float failureRate = 0f, int seed = 1, bool withCreatives = true)
+    public static AdTestHost Start(float latency = 0f, float failureRate = 0f, int seed = 1, bool withCreatives = true, AdPacing? pacing = null)
     {
         GameActivity? activity = null;
         var test = TestHost.Start(
-            new HostOptions { Seed = seed, AdLoadLatencySeconds = latency, AdFailureRate = failureRate },
+            new HostOptions { Seed = seed, AdLoadLatencySeconds = latency, AdFailureRate = failureRate, AdPacing = pacing ?? AdPacing.None },
             new SceneBuilder("Main", scene => activity = scene.CreateObject("game").AddComponent<GameActivity>()));
         if (withCreatives)
         {
