@@ -91,7 +91,7 @@ public sealed class UISystem : IDisposable
     public IReadOnlyList<TextMisfit> FindTextThatDoesNotFit()
     {
         layout.Build();
-        return textFit.Find(layout.Nodes, renderer.Fonts);
+        return textFit.Find(layout.Nodes, renderer.Fonts, layout.ScreenSize);
     }
 
     public void Dispose() => renderer.Dispose();

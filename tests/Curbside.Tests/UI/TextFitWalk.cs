@@ -10,7 +10,7 @@ namespace Curbside.Tests.UI;
 /// </summary>
 internal sealed class TextFitWalk(HeadlessHost host, string language, string scene)
 {
-    public static readonly (int Width, int Height)[] Screens = [(1280, 720), (1920, 1080)];
+    public static readonly (int Width, int Height)[] Screens = [(800, 600), (900, 700), (1024, 768), (1280, 720), (1920, 1080)];
 
     private readonly Dictionary<TextFitKey, string> found = [];
 
