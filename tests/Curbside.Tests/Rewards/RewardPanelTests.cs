@@ -36,7 +36,7 @@ public sealed class RewardPanelTests : IDisposable
     [Theory]
     [InlineData("Cash500", "You have won 500 cash", IconGlyph.Cash)]
     [InlineData("Gold5", "You have won 5 gold", IconGlyph.GoldBar)]
-    [InlineData("Spin1", "You have won 1 spins", IconGlyph.Spin)]
+    [InlineData("Spin1", "You have won 1 spin", IconGlyph.Spin)]
     [InlineData("Rewind1", "You have won 1 rewind", IconGlyph.Rewind)]
     [InlineData("CarSprout", "You have unlocked Sprout", IconGlyph.Car)]
     public void Showing_an_item_names_it_with_its_icon_and_credits_nothing(string item, string text, IconGlyph icon)
@@ -57,7 +57,7 @@ public sealed class RewardPanelTests : IDisposable
         Panel.ShowReward(Item.Load("Cash1000"));
         Panel.ShowReward(Item.Load("Spin1"));
 
-        Assert.Equal("You have won 1 spins", Panel.rewardAmount!.Text);
+        Assert.Equal("You have won 1 spin", Panel.rewardAmount!.Text);
         Assert.Equal(IconGlyph.Spin, Panel.rewardImage!.Icon);
     }
 

@@ -164,7 +164,7 @@ public sealed class MainMenuTests : IDisposable
     {
         using var host = MenuRun.Start(folder.Path);
         var economy = EconomyData.Instance!;
-        Assert.Equal(("2500", "2"), (economy.cashText!.Text, economy.goldText!.Text));
+        Assert.Equal(("2,500", "2"), (economy.cashText!.Text, economy.goldText!.Text));
 
         GameRun.Handler.IncrementData("cash", 1234);
         GameRun.Handler.DecrementData("gold", 1);

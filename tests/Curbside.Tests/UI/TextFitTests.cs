@@ -14,8 +14,9 @@ using Curbside.UI;
 namespace Curbside.Tests.UI;
 
 /// <summary>
-/// Every panel of every scene, in each interface language, at 1280 × 720 and 1920 × 1080: no shown
-/// text may run past its box or have a word broken between letters, as the window would draw it.
+/// Every panel of every scene, in each interface language, at every window size from 800 × 600 to
+/// 1920 × 1080: no shown text may run past its box or the window, or have a word broken between
+/// letters, as the window would draw it; and every shown text, the adverts' too, is from the tables.
 /// </summary>
 public sealed class TextFitTests : IDisposable
 {
@@ -155,7 +156,7 @@ public sealed class TextFitTests : IDisposable
         var title = DrivingScene.Named(PlayerCanvas.Instance!.Transform, "Course Title").SceneObject.GetComponent<Label>()!;
         foreach (var level in LevelsResources.Instance!.levels)
         {
-            title.Text = level.title ?? "";
+            title.Localize(level.title!);
             walk.Look($"the driving screen of \"{level.title}\"");
         }
 
@@ -217,7 +218,10 @@ public sealed class TextFitTests : IDisposable
         host.Step();
     }
 
-    /// <summary>Fails on every text the walk found that does not fit, with where it showed and why.</summary>
-    private static void Verify(TextFitWalk walk) =>
+    /// <summary>Fails on every text the walk found that does not fit or is not from the tables, with where it showed and why.</summary>
+    private static void Verify(TextFitWalk walk)
+    {
+        Assert.True(walk.Untranslated.Count == 0, "Texts not from the string tables:\n" + string.Join("\n", walk.Untranslated.Select(pair => $"{pair.Key} {pair.Value}")));
         Assert.True(walk.Found.Count == 0, "Texts that do not fit:\n" + string.Join("\n", walk.Found.Select(pair => $"{pair.Key} {pair.Value}")));
+    }
 }
