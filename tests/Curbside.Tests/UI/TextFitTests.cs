@@ -203,6 +203,27 @@ public sealed class TextFitTests : IDisposable
         Verify(walk);
     }
 
+    [Theory]
+    [InlineData("de", "START ENGINE")]
+    [InlineData("fr", "Level <color=#FF6420>3</color>")]
+    [InlineData("pt-BR", "You have won 5 gold")]
+    [InlineData("en", "Tap to continue")]
+    [InlineData("es", "Meet the Sprout")]
+    public void The_walk_catches_a_hard_coded_text_on_a_label_and_on_an_advert(string language, string text)
+    {
+        using var host = MenuRun.Start(folder.Path, new CurbsideGame { StartLanguage = language });
+        var walk = new TextFitWalk(host, language, CustomSceneManager.MainMenu);
+        var heading = DrivingScene.Named(Find.First<MainMenuCanvas>()!.Transform, "Logo").SceneObject.GetComponent<Label>()!;
+        heading.SetPlainText(text);
+        walk.Look("a hard-coded label");
+        Assert.Contains(walk.Untranslated.Keys, key => key.Path == "Logo");
+
+        var english = host.Engine.Ads.Adverts.Select(a => new HouseAdvert(text, a.Body, a.Accent, a.Picture)).ToArray();
+        host.Engine.Ads.SetAdverts(english, host.Engine.Ads.Texts!);
+        walk.Look("an advert with a hard-coded headline");
+        Assert.True(walk.Untranslated.Keys.Any(key => key.Path == "advert" && key.Text == text), string.Join("\n", walk.Untranslated.Keys));
+    }
+
     /// <summary>Clicks and lets the panels settle.</summary>
     private static void Open(HeadlessHost host, string name)
     {
