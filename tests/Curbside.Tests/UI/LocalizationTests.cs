@@ -43,6 +43,15 @@ public sealed partial class LocalizationTests : IDisposable
     }
 
     [Fact]
+    public void Every_levels_name_is_a_text_of_every_table()
+    {
+        using var host = GameRun.Start(folder.Path);
+
+        Assert.All(LevelsResources.Instance!.levels, level =>
+            Assert.All(Tables(host), table => Assert.True(table.Texts.ContainsKey(level.title ?? ""), $"{table.Code} has no name for {level.title}")));
+    }
+
+    [Fact]
     public void Every_translation_keeps_the_english_placeholders_and_colour_tags()
     {
         using var host = GameRun.Start(folder.Path);

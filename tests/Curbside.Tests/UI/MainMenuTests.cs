@@ -170,7 +170,15 @@ public sealed class MainMenuTests : IDisposable
         GameRun.Handler.DecrementData("gold", 1);
         host.Step();
 
-        Assert.Equal(("3734", "1"), (economy.cashText.Text, economy.goldText.Text));
+        Assert.Equal(("3,734", "1"), (economy.cashText.Text, economy.goldText.Text));
+
+        // Another language writes the same numbers its own way within a frame.
+        host.Engine.Localization.Apply("de");
+        host.Step();
+        Assert.Equal(("3.734", "1"), (economy.cashText.Text, economy.goldText.Text));
+        host.Engine.Localization.Apply("fr");
+        host.Step();
+        Assert.Equal("3\u00A0734", economy.cashText.Text);
     }
 
     [Fact]

@@ -90,6 +90,17 @@ public sealed class TextFitTests : IDisposable
         walk.Look("the daily reward, claimed");
         Open(host, "Close Daily Button");
 
+        // A full-screen advert's card, its mark and its lines, over the menu.
+        host.Input.Click("FreeCashButton");
+        Assert.True(host.RunUntil(() => host.Engine.Ads.FullScreen is not null, 10f), "the rewarded advert did not show");
+        walk.Look("a rewarded advert");
+        Assert.True(host.WatchAdvertToClose());
+        host.RunFor(1f);
+        if (RewardPanel.Instance?.SceneObject.ActiveInHierarchy == true)
+        {
+            Open(host, "RewardCloseButton");
+        }
+
         host.Input.Press(Key.LeftControl);
         host.Input.Press(Key.LeftShift);
         host.Input.Tap(Key.D);
