@@ -18,7 +18,7 @@ namespace Curbside.Scenes;
 /// right, the engine button, and the pause, level-complete and level-failed panels over it all
 /// (<see cref="HudPanelsBuilder"/>).
 /// </summary>
-internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cameras, string? courseTitle)
+internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cameras, string? courseTitleKey)
 {
     private const float Margin = 40f;
 
@@ -69,9 +69,9 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         titleLines.Add(level.Rect, 56f);
         Canvas.leveltxt = level;
         var name = Widgets.Label(title.Transform, "Course Title", "", 28f);
-        if (!string.IsNullOrEmpty(courseTitle))
+        if (!string.IsNullOrEmpty(courseTitleKey))
         {
-            name.Localize(courseTitle);
+            name.Localize(courseTitleKey);
         }
         name.Color = UiPalette.TextMuted;
         titleLines.Add(name.Rect, 36f);
