@@ -51,6 +51,26 @@ public sealed class RewardPanelTests : IDisposable
         Assert.Equal(before, RecordText.Of(Saved()));
     }
 
+    [Theory]
+    [InlineData("de", "Spin1", "Du hast 1 Drehung gewonnen")]
+    [InlineData("de", "Rewind1", "Du hast 1 Wiederbelebung gewonnen")]
+    [InlineData("de", "Cash1000", "Du hast 1.000 Geld gewonnen")]
+    [InlineData("es", "Spin1", "Has ganado 1 giro")]
+    [InlineData("es", "Gold5", "Has ganado 5 lingotes de oro")]
+    [InlineData("fr", "Gold1", "Vous avez gagné 1 lingot d'or")]
+    [InlineData("fr", "Cash1000", "Vous avez gagné 1\u00A0000 pièces")]
+    [InlineData("pt-BR", "Rewind1", "Você ganhou 1 vida extra")]
+    [InlineData("pt-BR", "Gold5", "Você ganhou 5 barras de ouro")]
+    [InlineData("en", "Cash1000", "You have won 1,000 cash")]
+    public void A_won_amount_takes_its_plural_form_and_number_format_in_the_language(string language, string item, string text)
+    {
+        host.Engine.Localization.Apply(language);
+
+        Panel.ShowReward(Item.Load(item));
+
+        Assert.Equal(text, Panel.rewardAmount!.Text);
+    }
+
     [Fact]
     public void Showing_twice_replaces_the_icon_and_the_text()
     {

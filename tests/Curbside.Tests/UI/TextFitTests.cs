@@ -193,6 +193,7 @@ public sealed class TextFitTests : IDisposable
         host.Input.Click("FailedRestartButton");
         if (host.Engine.Ads.FullScreen is not null)
         {
+            walk.Look("an interstitial advert after a restart");
             Assert.True(host.WatchAdvertToClose());
         }
         Assert.True(host.RunUntil(() => GameManager.Instance is { } next && next != failed && ParkingArea.Instance?.carController is not null && PersistenceCanvas.Instance?.loadingScreen?.ActiveSelf == false, 15f), "the level did not start again");
