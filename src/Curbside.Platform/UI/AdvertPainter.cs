@@ -104,10 +104,11 @@ internal sealed class AdvertPainter(UISystem ui)
         Box(painter, square, accent, Color.Lerp(accent, Color.Black, 0.25f), 7f * s);
         Icon(painter, square.Inflate(-7f * s), advert.Picture, UiPalette.Text);
         var textLeft = square.XMax + 10f * s;
-        var textWidth = bounds.XMax - textLeft - 34f * s;
+        var badgeWidth = BadgeWidth(texts.Badge, s * 0.55f, 24f * s);
+        var textWidth = bounds.XMax - textLeft - badgeWidth - 10f * s;
         Text(painter, advert.Headline, new Rect(textLeft, bounds.Y + 5f * s, textWidth, 22f * s), 15f * s, bold: true, UiPalette.Text, TextAlign.Left, 1);
         Text(painter, advert.Body, new Rect(textLeft, bounds.Y + 25f * s, textWidth, 20f * s), 12f * s, bold: false, UiPalette.TextMuted, TextAlign.Left, 1);
-        AdBadge(painter, new Rect(bounds.XMax - 30f * s, bounds.Y + 6f * s, 24f * s, 14f * s), s * 0.55f, texts.Badge);
+        AdBadge(painter, new Rect(bounds.XMax - 6f * s - badgeWidth, bounds.Y + 6f * s, badgeWidth, 14f * s), s * 0.55f, texts.Badge);
     }
 
     private void MediumRectangle(UiPainter painter, Rect bounds, HouseAdvert advert, AdvertTexts texts)
@@ -119,12 +120,20 @@ internal sealed class AdvertPainter(UISystem ui)
         var bandBottom = bounds.Y + 110f * s;
         CardTop(painter, bounds, bandBottom, Color.Lerp(accent, Color.White, 0.15f), accent, 16f * s);
         Icon(painter, new Rect(bounds.Center.X - 36f * s, bounds.Y + 19f * s, 72f * s, 72f * s), advert.Picture, UiPalette.Text);
-        AdBadge(painter, new Rect(bounds.X + 10f * s, bounds.Y + 10f * s, 30f * s, 18f * s), s * 0.7f, texts.Badge, onPicture: true);
+        AdBadge(painter, new Rect(bounds.X + 10f * s, bounds.Y + 10f * s, BadgeWidth(texts.Badge, s * 0.7f, 30f * s), 18f * s), s * 0.7f, texts.Badge, onPicture: true);
         Text(painter, advert.Headline, new Rect(bounds.X + 14f * s, bandBottom + 8f * s, bounds.Width - 28f * s, 28f * s), 17f * s, bold: true, UiPalette.Text, TextAlign.Center, 1);
         Text(painter, advert.Body, new Rect(bounds.X + 14f * s, bandBottom + 38f * s, bounds.Width - 28f * s, 40f * s), 12f * s, bold: false, UiPalette.TextMuted, TextAlign.Center, 2);
         var action = new Rect(bounds.Center.X - 70f * s, bounds.YMax - 46f * s, 140f * s, 34f * s);
         Box(painter, action, UiPalette.AccentLight, UiPalette.Accent, 17f * s);
         Text(painter, texts.CallToAction, action, 14f * s, bold: true, UiPalette.Text, TextAlign.Center, 1);
+    }
+
+    /// <summary>How wide the advert mark is drawn: <paramref name="least"/>, or wider for a longer word (German "WERBUNG").</summary>
+    private float BadgeWidth(string badge, float s, float least)
+    {
+        var atlas = ui.Fonts.Get(true, (int)MathF.Round(20f * s));
+        TextLayout.Break(badge, atlas, float.MaxValue, wrap: false, lines);
+        return lines.Count == 0 ? least : MathF.Max(least, lines[0].Width + 8f * s);
     }
 
     /// <summary>The advert mark: gold on a dark banner, dark on a creative's coloured picture band.</summary>
@@ -151,9 +160,10 @@ internal sealed class AdvertPainter(UISystem ui)
         Disc(painter, middle, 150f * s, picture, Color.White.WithAlpha(0.07f));
         Disc(painter, middle, 100f * s, picture, Color.White.WithAlpha(0.1f));
         Icon(painter, new Rect(middle.X - 62f * s, middle.Y - 62f * s, 124f * s, 124f * s), advert.Picture, UiPalette.Text);
-        AdBadge(painter, new Rect(picture.X + 20f * s, picture.Y + 20f * s, 44f * s, 26f * s), s, texts.Badge, onPicture: true);
+        var badgeWidth = BadgeWidth(texts.Badge, s, 44f * s);
+        AdBadge(painter, new Rect(picture.X + 20f * s, picture.Y + 20f * s, badgeWidth, 26f * s), s, texts.Badge, onPicture: true);
         var kind = state.Format == AdFormat.Rewarded ? texts.Rewarded : texts.Sponsored;
-        Text(painter, kind, new Rect(picture.X + 74f * s, picture.Y + 20f * s, picture.Width - 170f * s, 26f * s), 16f * s, bold: true, UiPalette.Text, TextAlign.Left, 1);
+        Text(painter, kind, new Rect(picture.X + 30f * s + badgeWidth, picture.Y + 20f * s, picture.Width - 126f * s - badgeWidth, 26f * s), 16f * s, bold: true, UiPalette.Text, TextAlign.Left, 1);
 
         var close = layout.CloseButton;
         if (state.CanClose)

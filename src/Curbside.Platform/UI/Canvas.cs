@@ -15,6 +15,7 @@ public sealed class Canvas : Behaviour
 
     private Vector2 referenceResolution = DefaultReferenceResolution;
     private float matchWidthOrHeight = 0.5f;
+    private float minimumWidth;
 
     public int SortOrder { get; set; }
 
@@ -39,6 +40,24 @@ public sealed class Canvas : Behaviour
         set => matchWidthOrHeight = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// The fewest reference pixels the canvas spans across (0, the default: no least width). A layout
+    /// made for the whole reference width sets it, so that a window squarer than the reference scales
+    /// it down instead of cutting off its right side.
+    /// </summary>
+    public float MinimumWidth
+    {
+        get => minimumWidth;
+        set
+        {
+            if (!(value >= 0f))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The least width cannot be negative.");
+            }
+            minimumWidth = value;
+        }
+    }
+
     /// <summary>Window pixels per reference pixel.</summary>
     public float ScaleFactor
     {
@@ -47,7 +66,8 @@ public sealed class Canvas : Behaviour
             var screen = Engine.UI.ScreenSize;
             var logWidth = MathF.Log2(screen.X / referenceResolution.X);
             var logHeight = MathF.Log2(screen.Y / referenceResolution.Y);
-            return MathF.Pow(2f, logWidth + (logHeight - logWidth) * matchWidthOrHeight);
+            var scale = MathF.Pow(2f, logWidth + (logHeight - logWidth) * matchWidthOrHeight);
+            return minimumWidth > 0f ? MathF.Min(scale, screen.X / minimumWidth) : scale;
         }
     }
 

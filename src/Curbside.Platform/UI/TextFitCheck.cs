@@ -14,7 +14,7 @@ internal sealed class TextFitCheck
 {
     private readonly List<TextLine> lines = [];
 
-    public IReadOnlyList<TextMisfit> Find(ReadOnlySpan<UiNode> nodes, FontLibrary fonts)
+    public IReadOnlyList<TextMisfit> Find(ReadOnlySpan<UiNode> nodes, FontLibrary fonts, Vector2 screen)
     {
         if (!fonts.HasFaces)
         {
@@ -39,10 +39,14 @@ internal sealed class TextFitCheck
                 var box = node.Rect.Size * node.CanvasScale;
                 label.BreakLines(metrics, box.X, lines);
                 var problems = Measure(label, metrics, box, out var widest, out var broken);
+                if (OutsideScreen(node, label, lines[widest].Width / node.CanvasScale, lines.Count * metrics.PixelSize * label.LineSpacing / node.CanvasScale, screen))
+                {
+                    problems |= TextFitProblems.OffScreen;
+                }
                 if (problems != TextFitProblems.None)
                 {
                     found ??= [];
-                    found.Add(new TextMisfit(label, PathOf(node.Object), label.ShownText, problems, Describe(label, metrics, box, problems, widest, broken)));
+                    found.Add(new TextMisfit(label, PathOf(node.Object), label.ShownText, problems, Describe(label, metrics, box, problems, widest, broken, node, screen)));
                 }
             }
         }
@@ -78,7 +82,40 @@ internal sealed class TextFitCheck
         return problems;
     }
 
-    private string Describe(Label label, FaceMetrics metrics, Vector2 box, TextFitProblems problems, int widest, int broken)
+    /// <summary>
+    /// Whether the drawn text, placed in its box as the label aligns it, reaches past the window's
+    /// edges (a counter pushed off a narrow window), by more than a pixel.
+    /// </summary>
+    private static bool OutsideScreen(UiNode node, Label label, float width, float height, Vector2 screen)
+    {
+        var rect = node.Rect;
+        width = Math.Min(width, rect.Width);
+        height = Math.Min(height, rect.Height);
+        var x = label.Alignment switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.XMax - width,
+            _ => rect.X + (rect.Width - width) / 2f,
+        };
+        var y = label.VerticalAlignment switch
+        {
+            TextVerticalAlign.Top => rect.Y,
+            TextVerticalAlign.Bottom => rect.YMax - height,
+            _ => rect.Y + (rect.Height - height) / 2f,
+        };
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in (ReadOnlySpan<Vector2>)[new(x, y), new(x + width, y), new(x, y + height), new(x + width, y + height)])
+        {
+            var onScreen = Vector2.Transform(corner, node.ToScreen);
+            min = Vector2.Min(min, onScreen);
+            max = Vector2.Max(max, onScreen);
+        }
+        const float Slack = 1f;
+        return min.X < -Slack || min.Y < -Slack || max.X > screen.X + Slack || max.Y > screen.Y + Slack;
+    }
+
+    private string Describe(Label label, FaceMetrics metrics, Vector2 box, TextFitProblems problems, int widest, int broken, UiNode node, Vector2 screen)
     {
         var text = label.ShownText;
         var words = new StringBuilder();
@@ -89,6 +126,11 @@ internal sealed class TextFitCheck
         if ((problems & TextFitProblems.TooManyLines) != 0)
         {
             Append(words, $"{lines.Count} lines take {lines.Count * metrics.PixelSize * label.LineSpacing:0.#} px, the box is {box.Y:0.#} px high");
+        }
+        if ((problems & TextFitProblems.OffScreen) != 0)
+        {
+            var corner = Vector2.Transform(new Vector2(node.Rect.X, node.Rect.Y), node.ToScreen);
+            Append(words, $"the text reaches past the {screen.X:0} × {screen.Y:0} window (its box starts at {corner.X:0.#}, {corner.Y:0.#})");
         }
         if ((problems & TextFitProblems.BrokenWord) != 0)
         {

@@ -14,4 +14,7 @@ public enum TextFitProblems
 
     /// <summary>A word longer than the box's width is broken between letters.</summary>
     BrokenWord = 4,
+
+    /// <summary>The text, where its box places it, reaches past an edge of the window.</summary>
+    OffScreen = 8,
 }

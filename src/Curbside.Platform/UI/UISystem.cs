@@ -91,7 +91,29 @@ public sealed class UISystem : IDisposable
     public IReadOnlyList<TextMisfit> FindTextThatDoesNotFit()
     {
         layout.Build();
-        return textFit.Find(layout.Nodes, renderer.Fonts);
+        return textFit.Find(layout.Nodes, renderer.Fonts, layout.ScreenSize);
+    }
+
+    /// <summary>The labels whose text the window would draw now, laid out as things stand, in drawing order.</summary>
+    public IReadOnlyList<Label> FindShownLabels()
+    {
+        layout.Build();
+        var shown = new List<Label>();
+        foreach (var node in layout.Nodes)
+        {
+            if (node.Alpha <= 0f)
+            {
+                continue;
+            }
+            foreach (var component in node.Object.Components)
+            {
+                if (component is Label { IsActiveAndEnabled: true } label && label.IsShown(node.Alpha))
+                {
+                    shown.Add(label);
+                }
+            }
+        }
+        return shown;
     }
 
     public void Dispose() => renderer.Dispose();

@@ -5,6 +5,7 @@ using Curbside.Platform.Hosting;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
 using Curbside.Platform.Services.Ads;
+using Curbside.Platform.Services.Localization;
 using Curbside.Platform.Timing;
 using Curbside.Platform.UI;
 
@@ -66,8 +67,10 @@ public sealed class AdsPluginScript : Behaviour
     /// <summary>The kind the next watched rewarded advert grants; the menus and the driving scene set it.</summary>
     public RewardType rewardType;
 
-    /// <summary>The game's own creatives, handed to the service when it is initialised.</summary>
-    public HouseAdvert[] houseAdverts = [];
+    /// <summary>The game's own creatives in a language, handed to the service when it is initialised and again whenever another language is applied.</summary>
+    public Func<Localizer, HouseAdvert[]>? houseAdverts;
+
+    private bool suppliesAdverts;
 
     /// <summary>A watched advert for a car kind: the car number, 1 to 6. Each engine has its own listeners.</summary>
     public static event Action<int>? OnCarAdWatched
@@ -86,9 +89,11 @@ public sealed class AdsPluginScript : Behaviour
     public void InitializeMobileAds()
     {
         var ads = Engine.Ads;
-        if (houseAdverts.Length > 0)
+        if (houseAdverts is not null && !suppliesAdverts)
         {
-            ads.SetAdverts(houseAdverts, HouseAdverts.Texts);
+            SupplyAdverts();
+            Engine.Localization.LanguageChanged += SupplyAdverts;
+            suppliesAdverts = true;
         }
         ads.PauseGameWhileFullScreen = true;
         ads.Initialize(static () => { });
@@ -222,6 +227,24 @@ public sealed class AdsPluginScript : Behaviour
         if (text is not null && rewardedText is not null)
         {
             rewardedText.Text = text;
+        }
+    }
+
+    private void SupplyAdverts()
+    {
+        var strings = Engine.Localization;
+        if (houseAdverts?.Invoke(strings) is { Length: > 0 } creatives)
+        {
+            Engine.Ads.SetAdverts(creatives, HouseAdverts.TextsIn(strings));
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (suppliesAdverts)
+        {
+            Engine.Localization.LanguageChanged -= SupplyAdverts;
+            suppliesAdverts = false;
         }
     }
 

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Curbside.Data;
 using Curbside.Platform.Services.Ads;
+using Curbside.Platform.Services.Localization;
 using Curbside.Platform.UI;
 using Color = System.Drawing.Color;
 
@@ -13,12 +13,23 @@ namespace Curbside.Ads;
 /// </summary>
 public static class HouseAdverts
 {
-    /// <summary>The badge, card lines and call to action of every advert.</summary>
-    public static readonly AdvertTexts Texts = new(
-        badge: "AD",
-        sponsored: "SPONSORED",
-        rewarded: "REWARDED: watch to the end for your reward",
-        callToAction: "PLAY NOW");
+    private const string Badge = "advert.badge";
+    private const string Sponsored = "advert.sponsored";
+    private const string Rewarded = "advert.rewarded";
+    private const string PlayNow = "advert.playNow";
+    private const string CarTitle = "advert.carTitle";
+    private const string PremiumCarLine = "advert.premiumCarLine";
+    private const string CarLine = "advert.carLine";
+    private const string LevelTitle = "advert.levelTitle";
+    private const string LevelLine = "advert.levelLine";
+    private const string NewCourse = "advert.newCourse";
+
+    /// <summary>The badge, card lines and call to action of every advert, in the applied language.</summary>
+    public static AdvertTexts TextsIn(Localizer strings)
+    {
+        ArgumentNullException.ThrowIfNull(strings);
+        return new(strings.Get(Badge), strings.Get(Sponsored), strings.Get(Rewarded), strings.Get(PlayNow));
+    }
 
     private static readonly Color[] Accents =
     [
@@ -30,10 +41,12 @@ public static class HouseAdverts
         Color.FromArgb(255, 100, 32),
     ];
 
-    public static HouseAdvert[] Build(CarTable cars, LevelsResources levels)
+    /// <summary>The creatives in the applied language; car names are the cars' own, in every language.</summary>
+    public static HouseAdvert[] Build(CarTable cars, LevelsResources levels, Localizer strings)
     {
         ArgumentNullException.ThrowIfNull(cars);
         ArgumentNullException.ThrowIfNull(levels);
+        ArgumentNullException.ThrowIfNull(strings);
         var adverts = new List<HouseAdvert>();
         var carIndex = -1;
         foreach (var car in cars.cars)
@@ -45,16 +58,15 @@ public static class HouseAdverts
                 continue;
             }
             var body = car.unlockType == UnlockType.premium
-                ? $"The premium {car.carName} waits in the showroom. Unlock it and take it for a spin."
-                : string.Create(CultureInfo.InvariantCulture, $"Earn {car.price:N0} cash in the levels and drive the {car.carName} home.");
-            adverts.Add(Advert($"Meet the {car.carName}", body, adverts.Count, new HouseAdvertLink(HouseAdvertKind.Car, carIndex)));
+                ? strings.Format(PremiumCarLine, car.carName)
+                : strings.Format(CarLine, car.carName, car.price);
+            adverts.Add(Advert(strings.Format(CarTitle, car.carName), body, adverts.Count, new HouseAdvertLink(HouseAdvertKind.Car, carIndex)));
         }
         for (var i = 0; i < levels.levels.Length; i++)
         {
             var level = levels.levels[i];
-            var title = string.IsNullOrWhiteSpace(level.title) ? "a new course" : level.title;
-            var headline = string.Create(CultureInfo.InvariantCulture, $"Level {i + 1}: {title}");
-            var body = string.Create(CultureInfo.InvariantCulture, $"Park it within {level.timer:0} seconds and collect {level.levelReward:N0} cash.");
+            var headline = strings.Format(LevelTitle, i + 1, new TextKey(string.IsNullOrWhiteSpace(level.title) ? NewCourse : level.title));
+            var body = strings.Format(LevelLine, MathF.Round(level.timer), level.levelReward);
             adverts.Add(Advert(headline, body, adverts.Count, new HouseAdvertLink(HouseAdvertKind.Level, i)));
         }
         return [.. adverts];

@@ -5,6 +5,7 @@ using Curbside.Platform.Events;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
+using Curbside.Platform.Services.Localization;
 using Curbside.Platform.Timing;
 using Curbside.Platform.Tweens;
 using Curbside.Platform.UI;
@@ -119,7 +120,7 @@ public sealed class PlayerCanvas : Behaviour, IDoubleRewardHud
         OnLevelCompleted.Invoke();
         if (cashhText is not null)
         {
-            cashhText.Text = info.levelReward.ToString(CultureInfo.InvariantCulture);
+            cashhText.Text = Engine.Localization.Number(info.levelReward);
         }
         curretReward = info.levelReward;
         var level = string.Create(CultureInfo.InvariantCulture, $"lvl_{index + 1}");
@@ -156,7 +157,7 @@ public sealed class PlayerCanvas : Behaviour, IDoubleRewardHud
     {
         if (cashhText is not null)
         {
-            cashhText.Text = amount.ToString(CultureInfo.InvariantCulture);
+            cashhText.Text = Engine.Localization.Number(amount);
         }
     }
 
@@ -165,7 +166,7 @@ public sealed class PlayerCanvas : Behaviour, IDoubleRewardHud
         canvaLC = levelComplete?.GetComponent<CanvasGroup>();
         if (leveltxt is not null)
         {
-            leveltxt.Text = string.Create(CultureInfo.InvariantCulture, $" Level  <color=#FF6420>{DataHandler.Instance!.SelectedLevelIndex + 1}</color>");
+            leveltxt.Localize(HudTexts.Level, DataHandler.Instance!.SelectedLevelIndex + 1);
         }
         HandleGAS();
     }

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Curbside.Platform.Scenes;
+using Curbside.Platform.Services.Localization;
 using Curbside.Platform.UI;
 
 namespace Curbside.Level;
@@ -10,9 +10,6 @@ namespace Curbside.Level;
 /// </summary>
 public sealed class ReviveOffer : Behaviour
 {
-    public const string CrashedText = "You hit an obstacle";
-    public const string TimeUpText = "Time's up";
-
     public Label? reasonText;
     public Label? reviveText;
 
@@ -59,11 +56,11 @@ public sealed class ReviveOffer : Behaviour
         shownRevives = revives;
         if (reasonText is not null)
         {
-            reasonText.Text = crashed ? CrashedText : TimeUpText;
+            reasonText.Localize(crashed ? HudTexts.Crashed : HudTexts.TimeUp);
         }
         if (reviveText is not null)
         {
-            reviveText.Text = string.Create(CultureInfo.InvariantCulture, $"Revive  ({revives} left)");
+            reviveText.LocalizePlural(HudTexts.ReviveLeft, revives, revives);
         }
     }
 }

@@ -48,7 +48,7 @@ public sealed class RewardPanel : Behaviour
         {
             if (reward.cunsumable)
             {
-                rewardAmount.Localize(MenuTexts.RewardWon, reward.rewardAmount, ItemName(reward.itemID));
+                rewardAmount.Localize(MenuTexts.RewardWon, reward.rewardAmount, ItemName(reward.itemID, reward.rewardAmount));
             }
             else
             {
@@ -83,11 +83,11 @@ public sealed class RewardPanel : Behaviour
 
     protected override void Awake() => canvas = GetComponent<CanvasGroup>();
 
-    /// <summary>A currency's name in the applied language; a car's name, or any other id, as it is.</summary>
-    private string? ItemName(string? id)
+    /// <summary>A currency's name in the applied language, in its plural form for the amount; a car's name, or any other id, as it is.</summary>
+    private object? ItemName(string? id, int amount)
     {
         var key = MenuTexts.ItemPrefix + id;
-        return Engine.Localization.Has(key) ? Engine.Localization.Get(key) : id;
+        return Engine.Localization.Has(key + "." + PluralRules.Other) ? new TextKey(key, amount) : id;
     }
 
     protected override void OnEnable()

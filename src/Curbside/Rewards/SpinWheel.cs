@@ -170,7 +170,7 @@ public sealed class SpinWheel : Behaviour, IFreeSpinWheel
         spinBySpinCount?.SetActive(spins > 0);
         if (spinCountTxt is not null)
         {
-            spinCountTxt.Localize(MenuTexts.SpinsLeft, spins);
+            spinCountTxt.LocalizePlural(MenuTexts.SpinsLeft, spins, spins);
         }
     }
 

@@ -246,7 +246,7 @@ public static class SpinWheelPanelBuilder
         LabelOf(saved).FontSize = 30f;
         LabelOf(saved).Rect.Stretch(28f, 0f, 150f, 0f);
         var left = Widgets.Label(saved.Transform, "Saved Spin Count", "", 30f, TextAlign.Right, bold: true);
-        left.Localize(MenuTexts.SpinsLeft, 0);
+        left.LocalizePlural(MenuTexts.SpinsLeft, 0, 0);
         left.Color = UiPalette.AccentLight;
         left.Rect.AnchorTo(Edge.Right, new Vector2(140f, 50f), 26f);
         saved.OnClick.AddPersistentListener(wheel.SpinTheWheelCount);

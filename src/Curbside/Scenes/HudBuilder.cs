@@ -18,7 +18,7 @@ namespace Curbside.Scenes;
 /// right, the engine button, and the pause, level-complete and level-failed panels over it all
 /// (<see cref="HudPanelsBuilder"/>).
 /// </summary>
-internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cameras, string? courseTitle)
+internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cameras, string? courseTitleKey)
 {
     private const float Margin = 40f;
 
@@ -69,18 +69,24 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         // Beside the pause button.
         var title = Panel(root, "Level Title", Edge.TopLeft, new(460f, 104f), new(Margin + 104f + 20f, 36f));
         var titleLines = new Column(title, new Padding(26f, 6f, 26f, 6f), 0f);
-        var level = Widgets.Label(title.Transform, "Level Text", " Level  1", 44f, bold: true);
+        var level = Widgets.Label(title.Transform, "Level Text", "", 44f, bold: true);
+        level.Localize(HudTexts.Level, 1);
         titleLines.Add(level.Rect, 56f);
         Canvas.leveltxt = level;
         seeThrough.Add(title);
-        var name = Widgets.Label(title.Transform, "Course Title", courseTitle ?? "", 28f);
+        var name = Widgets.Label(title.Transform, "Course Title", "", 28f);
+        if (!string.IsNullOrEmpty(courseTitleKey))
+        {
+            name.Localize(courseTitleKey);
+        }
         name.Color = UiPalette.TextMuted;
         titleLines.Add(name.Rect, 36f);
 
         // Below the top banner advert's strip.
         var clock = Panel(root, "Countdown", Edge.Top, new(300f, 116f), new(0f, 84f));
         var clockLines = new Column(clock, new Padding(0f, 8f, 0f, 4f), 0f);
-        var caption = Widgets.Label(clock.Transform, "Countdown Caption", "TIME LEFT", 24f, TextAlign.Center, bold: true);
+        var caption = Widgets.Label(clock.Transform, "Countdown Caption", "", 24f, TextAlign.Center, bold: true);
+        caption.Localize(HudTexts.TimeLeft);
         caption.Color = UiPalette.TextMuted;
         clockLines.Add(caption.Rect, 30f);
         var time = Widgets.Label(clock.Transform, "Time Text", "", 60f, TextAlign.Center, bold: true);
@@ -98,7 +104,8 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         Canvas.heartHolder = hearts.SceneObject;
         seeThrough.Add(hearts);
 
-        var view = Widgets.Button(root, "ViewButton", "View");
+        var view = Widgets.Button(root, "ViewButton", "");
+        MenuWidgets.LabelOf(view).Localize(HudTexts.View);
         view.Rect.AnchorTo(Edge.TopRight, new Vector2(160f, 70f), new Vector2(Margin, 160f));
         view.Navigable = false;
         HudStyle.Secondary(view);
@@ -118,7 +125,8 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
             fill.Color = UiPalette.Success;
             fill.GradientColor = Color.Lerp(UiPalette.Success, Color.White, 0.3f);
         }
-        var label = Widgets.Label(bar.Transform, "Parking Caption", "PARKING… HOLD STILL IN P", 28f, TextAlign.Center, bold: true);
+        var label = Widgets.Label(bar.Transform, "Parking Caption", "", 28f, TextAlign.Center, bold: true);
+        label.Localize(HudTexts.Parking);
         // Over the bar.
         label.Rect.AnchorTo(Edge.Top, new Vector2(600f, 40f), new Vector2(0f, -44f));
         bar.SceneObject.SetActive(false);
@@ -147,9 +155,9 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
 
         // The pedals at the bottom right: the brake, then the gas at the edge.
         var brakeSize = new Vector2(190f, 240f);
-        Controls.brakeButton = Pedal(group.Transform, "BrakeButton", brakeSize, UiPalette.Danger, null, "BRAKE");
+        Controls.brakeButton = Pedal(group.Transform, "BrakeButton", brakeSize, UiPalette.Danger, null, HudTexts.Brake);
         Controls.brakeButton.Rect.AnchorTo(Edge.BottomRight, brakeSize, new Vector2(GasMargin.X + GasSize.X + 30f, GasMargin.Y));
-        var gas = Pedal(group.Transform, "GasButton", GasSize, UiPalette.Success, IconGlyph.ArrowUp, "GAS");
+        var gas = Pedal(group.Transform, "GasButton", GasSize, UiPalette.Success, IconGlyph.ArrowUp, HudTexts.Gas);
         gas.Rect.AnchorTo(Edge.BottomRight, GasSize, GasMargin);
         Controls.gasButton = gas;
         Canvas.gas = gas.SceneObject;
@@ -159,7 +167,8 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
 
         // Over the pedals.
         var hint = Panel(root, "Gas Tutorial", Edge.BottomRight, new(360f, 100f), new(260f, 380f));
-        var hintText = Widgets.Label(hint.Transform, "Gas Tutorial Text", "Slide up the pedal for more gas", 28f, TextAlign.Center);
+        var hintText = Widgets.Label(hint.Transform, "Gas Tutorial Text", "", 28f, TextAlign.Center);
+        hintText.Localize(HudTexts.GasHint);
         hintText.Rect.Stretch(16f, 8f, 16f, 8f);
         hint.SceneObject.SetActive(false);
         Canvas.gasTutorial = hint.SceneObject;
@@ -236,7 +245,7 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
     }
 
     /// <summary>A pedal of <paramref name="size"/>, for the caller to place.</summary>
-    private HoldButton Pedal(Transform parent, string name, Vector2 size, Color color, IconGlyph? glyph, string? text)
+    private HoldButton Pedal(Transform parent, string name, Vector2 size, Color color, IconGlyph? glyph, string? textKey)
     {
         var obj = scene.CreateObject(name, parent);
         obj.AddComponent<RectTransform>().SizeDelta = size;
@@ -253,7 +262,7 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
             var iconSize = new Vector2(MathF.Min(size.X, size.Y) * 0.5f);
             var iconRect = Widgets.Icon(obj.Transform, "Icon", icon, UiPalette.Text).Rect;
             // In the middle, or above the pedal's name.
-            if (text is null)
+            if (textKey is null)
             {
                 iconRect.AnchorTo(Edge.Center, iconSize);
             }
@@ -262,9 +271,9 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
                 iconRect.AnchorTo(Edge.Top, iconSize, 40f);
             }
         }
-        if (text is not null)
+        if (textKey is not null)
         {
-            PedalName(obj.Transform, text, size.X);
+            PedalName(obj.Transform, textKey, size.X);
         }
         return button;
     }
@@ -288,15 +297,16 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         fill.Rect.OffsetMin = Vector2.Zero;
         fill.Rect.OffsetMax = Vector2.Zero;
         pedal.fill = fill.Rect;
-        PedalName(obj.Transform, "GAS", GasSize.X);
+        PedalName(obj.Transform, HudTexts.Gas, GasSize.X);
         Widgets.Icon(obj.Transform, "Icon", IconGlyph.ArrowUp, UiPalette.Text).Rect.AnchorTo(Edge.Top, new Vector2(100f, 100f), 60f);
         obj.SetActive(false);
         return pedal;
     }
 
-    private static void PedalName(Transform pedal, string text, float width)
+    private static void PedalName(Transform pedal, string key, float width)
     {
-        var label = Widgets.Label(pedal, "Label", text, 34f, TextAlign.Center, bold: true);
+        var label = Widgets.Label(pedal, "Label", "", 34f, TextAlign.Center, bold: true);
+        label.Localize(key);
         label.Rect.AnchorTo(Edge.Bottom, new Vector2(width, 50f), 26f);
     }
 
@@ -352,7 +362,8 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         // Left of the gear panel, pointing at its P.
         var arrow = Panel(root, "Parking Arrow", Edge.TopRight, new(300f, 100f), new(200f, 430f));
         var arrowRow = new Row(arrow, new Padding(24f, 0f), 0f);
-        var text = Widgets.Label(arrow.Transform, "Parking Arrow Text", "Shift to P", 34f, bold: true);
+        var text = Widgets.Label(arrow.Transform, "Parking Arrow Text", "", 34f, bold: true);
+        text.Localize(HudTexts.ShiftToP);
         text.Color = UiPalette.Success;
         arrowRow.Add(text.Rect, 182f);
         arrowRow.Add(Widgets.Icon(arrow.Transform, "Arrow", IconGlyph.ArrowRight, UiPalette.Success).Rect, 72f, 72f);
@@ -362,7 +373,8 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
 
     private void EngineButton(Transform root)
     {
-        var engine = Widgets.Button(root, "EngineButton", "START ENGINE");
+        var engine = Widgets.Button(root, "EngineButton", "");
+        MenuWidgets.LabelOf(engine).Localize(HudTexts.StartEngine);
         // Above the speedometer, below where the chase view shows the car.
         engine.Rect.AnchorTo(Edge.Bottom, new Vector2(500f, 120f), 150f);
         engine.Navigable = false;
@@ -375,9 +387,8 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
 
     private static void KeyHints(Transform root)
     {
-        var hints = Widgets.Label(root, "Key Hints",
-            "W/S or ↑/↓ gas and brake   A/D or ←/→ steer   Space brake   1/2/3 or F/P/R gears   E engine   C camera   Esc pause",
-            22f, TextAlign.Center);
+        var hints = Widgets.Label(root, "Key Hints", "", 22f, TextAlign.Center);
+        hints.Localize(HudTexts.KeyHints);
         hints.Color = UiPalette.TextMuted.WithAlpha(0.85f);
         hints.Rect.AnchorTo(Edge.Bottom, new Vector2(1200f, 34f), 10f);
     }

@@ -4,6 +4,7 @@ using Curbside.Level;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
+using Curbside.Platform.Services.Localization;
 using Curbside.Platform.UI;
 using Curbside.Platform.UI.Layout;
 using Curbside.UI;
@@ -30,10 +31,10 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
 
     private void PausePanel(Transform root)
     {
-        var (panel, body) = Modal(root, "Pause Panel", "PAUSED", UiPalette.Text);
-        ActionButton(body, "ResumeButton", "Resume", IconGlyph.Play, primary: true).OnClick.AddPersistentListener(manager.OnGameResume);
-        ActionButton(body, "PauseRestartButton", "Restart", IconGlyph.Restart, primary: false).OnClick.AddPersistentListener(manager.RestartLevel);
-        ActionButton(body, "PauseHomeButton", "Home", IconGlyph.Home, primary: false).OnClick.AddPersistentListener(manager.Home);
+        var (panel, body) = Modal(root, "Pause Panel", HudTexts.Paused, UiPalette.Text);
+        ActionButton(body, "ResumeButton", HudTexts.Resume, IconGlyph.Play, primary: true).OnClick.AddPersistentListener(manager.OnGameResume);
+        ActionButton(body, "PauseRestartButton", HudTexts.Restart, IconGlyph.Restart, primary: false).OnClick.AddPersistentListener(manager.RestartLevel);
+        ActionButton(body, "PauseHomeButton", HudTexts.Home, IconGlyph.Home, primary: false).OnClick.AddPersistentListener(manager.Home);
         body.FitHeight();
         panel.SetActive(false);
         canvas.gamePausePanel = panel;
@@ -41,13 +42,14 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
 
     private void CompletePanel(Transform root)
     {
-        var (panel, body) = Modal(root, "Level Complete Panel", "LEVEL COMPLETE", UiPalette.Success);
+        var (panel, body) = Modal(root, "Level Complete Panel", HudTexts.LevelComplete, UiPalette.Success);
         var card = body.Container.Transform;
         var group = panel.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.Interactable = false;
         group.BlocksInput = false;
-        var caption = Widgets.Label(card, "Reward Caption", "REWARD", 28f, TextAlign.Center, bold: true);
+        var caption = Widgets.Label(card, "Reward Caption", "", 28f, TextAlign.Center, bold: true);
+        caption.Localize(HudTexts.Reward);
         caption.Color = UiPalette.TextMuted;
         body.Add(caption.Rect, 40f);
         // The coin and the amount, the pair about the middle for a three-figure reward.
@@ -63,35 +65,36 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
         body.Add(offerText.Rect, 40f);
         var offer = panel.AddComponent<DoubleRewardOffer>(o => o.text = offerText);
         canvas.OnLevelCompleted.AddPersistentListener(offer.Fill);
-        var twice = ActionButton(body, "DoubleRewardButton", "Double reward", IconGlyph.Play, primary: false);
+        var twice = ActionButton(body, "DoubleRewardButton", HudTexts.DoubleReward, IconGlyph.Play, primary: false);
         twice.OnClick.AddPersistentListener(manager.ShowDoubleRewardd);
         twice.OnClick.AddPersistentListener(static () => AdsPluginScript.Instance?.ShowRewardedAd());
         twice.OnClick.AddPersistentListener(() => twice.SceneObject.SetActive(false));
         twice.OnClick.AddPersistentListener(() => offerText.SceneObject.SetActive(false));
         // Between levels, and before another try, is where an interstitial advert may show.
-        var next = ActionButton(body, "NextLevelButton", "Next level", IconGlyph.ArrowRight, primary: true);
+        var next = ActionButton(body, "NextLevelButton", HudTexts.NextLevel, IconGlyph.ArrowRight, primary: true);
         next.OnClick.AddPersistentListener(manager.EmptyRewardGP);
         next.OnClick.AddPersistentListener(manager.NextMission);
-        ActionButton(body, "CompleteHomeButton", "Home", IconGlyph.Home, primary: false).OnClick.AddPersistentListener(manager.Home);
+        ActionButton(body, "CompleteHomeButton", HudTexts.Home, IconGlyph.Home, primary: false).OnClick.AddPersistentListener(manager.Home);
         body.FitHeight();
         canvas.levelComplete = panel;
     }
 
     private void FailedPanel(Transform root)
     {
-        var (panel, body) = Modal(root, "Level Failed Panel", "LEVEL FAILED", UiPalette.Danger);
-        var reason = Widgets.Label(body.Container.Transform, "Failure Reason", ReviveOffer.TimeUpText, 32f, TextAlign.Center);
+        var (panel, body) = Modal(root, "Level Failed Panel", HudTexts.LevelFailed, UiPalette.Danger);
+        var reason = Widgets.Label(body.Container.Transform, "Failure Reason", "", 32f, TextAlign.Center);
+        reason.Localize(HudTexts.TimeUp);
         reason.Color = UiPalette.TextMuted;
         body.Add(reason.Rect, 50f);
-        var revive = ActionButton(body, "ReviveButton", "Revive", IconGlyph.Rewind, primary: true);
+        var revive = ActionButton(body, "ReviveButton", HudTexts.Revive, IconGlyph.Rewind, primary: true);
         var offer = panel.AddComponent<ReviveOffer>();
         offer.reasonText = reason;
         offer.reviveText = revive.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Label>();
         revive.OnClick.AddPersistentListener(offer.Revive);
-        var again = ActionButton(body, "FailedRestartButton", "Restart", IconGlyph.Restart, primary: false);
+        var again = ActionButton(body, "FailedRestartButton", HudTexts.Restart, IconGlyph.Restart, primary: false);
         again.OnClick.AddPersistentListener(manager.EmptyRewardGP);
         again.OnClick.AddPersistentListener(manager.RestartLevel);
-        var home = ActionButton(body, "FailedHomeButton", "Home", IconGlyph.Home, primary: false);
+        var home = ActionButton(body, "FailedHomeButton", HudTexts.Home, IconGlyph.Home, primary: false);
         home.OnClick.AddPersistentListener(manager.Home);
         body.FitHeight();
         // Without a revive left (or after a crash) the buttons under it close up.
@@ -118,7 +121,7 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
     }
 
     /// <summary>A dimmed screen with a card in the middle and a title; the panel object and the card's body, whose height the card takes.</summary>
-    private static (SceneObject Panel, Column Body) Modal(Transform root, string name, string title, Color titleColor)
+    private static (SceneObject Panel, Column Body) Modal(Transform root, string name, string titleKey, Color titleColor)
     {
         var panel = Widgets.Group(root, name);
         var modal = ModalCard.Build(panel.Transform, new ModalCardOptions
@@ -127,21 +130,23 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
             CardName = name + " Card",
             TitleName = name + " Title",
             Size = new Vector2(ModalWidth, 0f),
-            Title = title,
+            Title = "",
             TitleFontSize = 56f,
             TitleHeight = 76f,
             TitleAlignment = TextAlign.Center,
             Padding = new Padding(24f, 36f, 24f, 48f),
             BackdropColor = HudStyle.Dim,
         });
+        modal.Title.Localize(titleKey);
         modal.Title.Color = titleColor;
         return (panel.SceneObject, modal.Body(BodySpacing));
     }
 
     /// <summary>The next button of a panel's column, in its middle.</summary>
-    private static Button ActionButton(Column body, string name, string text, IconGlyph glyph, bool primary)
+    private static Button ActionButton(Column body, string name, string key, IconGlyph glyph, bool primary)
     {
-        var button = Widgets.Button(body.Container.Transform, name, text);
+        var button = Widgets.Button(body.Container.Transform, name, "");
+        MenuWidgets.LabelOf(button).Localize(key);
         body.Add(button.Rect, ActionHeight, ActionWidth);
         if (!primary)
         {

@@ -57,7 +57,10 @@ public sealed class MainMenuSceneBuilder(GraphicsQuality quality, string? startP
         Sound(scene, engine.Audio.Mixer);
         scene.CreateObject(nameof(LogManager)).AddComponent<LogManager>().showLog = true;
 
-        var canvas = Widgets.Canvas(scene, nameof(MainMenuCanvas)).Transform;
+        var menuCanvas = Widgets.Canvas(scene, nameof(MainMenuCanvas));
+        // The settings' three cards take the whole reference width.
+        menuCanvas.MinimumWidth = Canvas.DefaultReferenceResolution.X;
+        var canvas = menuCanvas.Transform;
         canvas.SceneObject.AddComponent<MainMenuCanvas>();
         var menu = MenuWidgets.Panel<MainMenu>(canvas, MainMenuPanel, shown: true);
         var carSelection = CarSelectionPanelBuilder.Build(canvas, menu, cars, cameras, studio);

@@ -31,7 +31,8 @@ public sealed class StartSceneBuilder(string firstScene = CustomSceneManager.Mai
         ArgumentNullException.ThrowIfNull(scene);
         var resources = scene.Engine.Resources;
         var defaultRecord = DefaultRecord.Load(resources);
-        var creatives = HouseAdverts.Build(resources.Read<CarTable>(CarTable.File), LevelsResources.Instance!);
+        var cars = resources.Read<CarTable>(CarTable.File);
+        var levels = LevelsResources.Instance!;
 
         // First in the scene, so that its creation steps run before any other component reads the record.
         scene.CreateObject(nameof(DataHandler)).AddComponent<DataHandler>(handler =>
@@ -44,7 +45,7 @@ public sealed class StartSceneBuilder(string firstScene = CustomSceneManager.Mai
         ads.AddComponent<AdsPluginScript>(controller =>
         {
             controller.isTestMode = true;
-            controller.houseAdverts = creatives;
+            controller.houseAdverts = strings => HouseAdverts.Build(cars, levels, strings);
         });
         ads.AddComponent<AdsCallerScript>();
         ads.AddComponent<AdvertFollower>();

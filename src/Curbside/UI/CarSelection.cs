@@ -1,4 +1,3 @@
-using System.Globalization;
 using Curbside.Ads;
 using Curbside.Data;
 using Curbside.Platform.Rendering;
@@ -105,7 +104,7 @@ public sealed class CarSelection : BasePanel
             priceRow?.SetActive(true);
             if (car.unlockType == UnlockType.regular)
             {
-                carPriceTxt?.SetPlainText(car.cashPrice.ToString(CultureInfo.InvariantCulture));
+                carPriceTxt?.SetPlainText(Engine.Localization.Number(car.cashPrice));
                 if (currencyIMG is not null)
                 {
                     currencyIMG.Icon = buyingSprites[0];

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Curbside.Data;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.UI;
@@ -19,6 +18,7 @@ public sealed class EconomyData : Behaviour
     // The values last written, so that a label is only rewritten (and a text only made) on a change.
     private int? shownCash;
     private int? shownGold;
+    private int shownLanguage = -1;
 
     /// <summary>The cached component, or the first one found in the loaded scenes.</summary>
     public static EconomyData? Instance => _instance.Get();
@@ -28,6 +28,14 @@ public sealed class EconomyData : Behaviour
         if (DataHandler.Instance is not { } handler || Statics.Instance is not { } statics)
         {
             return;
+        }
+        // Another language writes the numbers its own way ("1,650", "1.650").
+        var strings = Engine.Localization;
+        if (strings.CurrentIndex != shownLanguage)
+        {
+            shownLanguage = strings.CurrentIndex;
+            shownCash = null;
+            shownGold = null;
         }
         Show(cashText, handler.GetData(statics.cashId), ref shownCash);
         Show(goldText, handler.GetData(statics.goldId), ref shownGold);
@@ -41,13 +49,13 @@ public sealed class EconomyData : Behaviour
         }
     }
 
-    private static void Show(Label? label, int value, ref int? shown)
+    private void Show(Label? label, int value, ref int? shown)
     {
         if (label is null || shown == value)
         {
             return;
         }
-        label.Text = value.ToString(CultureInfo.InvariantCulture);
+        label.Text = Engine.Localization.Number(value);
         shown = value;
     }
 }

@@ -170,6 +170,63 @@ public sealed class LocalizerTests : IDisposable
     public void Placeholders_are_the_numbers_in_braces(string text, string expected) =>
         Assert.Equal(expected, Localizer.Placeholders(text));
 
+    [Theory]
+    [InlineData("en", 0, "other")]
+    [InlineData("en", 1, "one")]
+    [InlineData("en", 2, "other")]
+    [InlineData("de", 0, "other")]
+    [InlineData("de", 1, "one")]
+    [InlineData("de", 21, "other")]
+    [InlineData("es", 1, "one")]
+    [InlineData("es", 5000, "other")]
+    [InlineData("fr", 0, "one")]
+    [InlineData("fr", 1, "one")]
+    [InlineData("fr", 2, "other")]
+    [InlineData("pt-BR", 0, "one")]
+    [InlineData("pt-BR", 1, "one")]
+    [InlineData("pt-BR", 2, "other")]
+    [InlineData("pt-BR", -1, "other")]
+    public void A_count_falls_in_its_languages_plural_category(string code, long count, string category) =>
+        Assert.Equal(category, PluralRules.CategoryOf(code, count));
+
+    [Theory]
+    [InlineData("en", 1, "You have 1 spin")]
+    [InlineData("en", 0, "You have 0 spins")]
+    [InlineData("fr", 0, "Vous avez 0 tour")]
+    [InlineData("fr", 1, "Vous avez 1 tour")]
+    [InlineData("fr", 1650, "Vous avez 1\u00A0650 tours")]
+    public void A_plural_text_takes_the_form_for_its_count_in_the_applied_language(string code, long count, string expected)
+    {
+        Write("en", """{ "name": "English", "texts": { "spins.one": "You have {0:N0} spin", "spins.other": "You have {0:N0} spins" } }""");
+        Write("fr", """{ "name": "Français", "texts": { "spins.one": "Vous avez {0:N0} tour", "spins.other": "Vous avez {0:N0} tours" } }""");
+        Load("en", "fr");
+        strings.Apply(code);
+
+        Assert.Equal(expected, strings.Plural("spins", count, count));
+    }
+
+    [Theory]
+    [InlineData("en", 1650, "1,650")]
+    [InlineData("de", 1650, "1.650")]
+    [InlineData("es", 25000, "25.000")]
+    [InlineData("pt-BR", 1650, "1.650")]
+    [InlineData("fr", 1650, "1\u00A0650")]
+    [InlineData("fr", 12, "12")]
+    public void Numbers_take_the_applied_languages_group_separator_in_a_character_the_font_draws(string code, long value, string expected)
+    {
+        foreach (var language in new[] { "en", "es", "fr", "de", "pt-BR" })
+        {
+            Write(language, """{ "name": "N", "texts": { "level": "Level {0}: {1}", "name": "Hairpin", "cash": "{0:N0} cash" } }""");
+        }
+        Load("en", "es", "fr", "de", "pt-BR");
+        strings.Apply(code);
+
+        Assert.Equal(expected, strings.Number(value));
+        Assert.Equal(expected + " cash", strings.Format("cash", value));
+        Assert.All(strings.Number(value), c => Assert.True(UISystem.HasGlyph(c)));
+        Assert.Equal("Level 3: Hairpin", strings.Format("level", 3, new TextKey("name")));
+    }
+
     [Fact]
     public void A_localised_label_takes_the_text_at_once_and_again_whenever_a_language_is_applied_even_while_off()
     {

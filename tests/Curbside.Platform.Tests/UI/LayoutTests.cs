@@ -6,18 +6,23 @@ namespace Curbside.Platform.Tests.UI;
 public sealed class LayoutTests
 {
     [Theory]
-    [InlineData(1920f, 1080f, 0.5f, 1f)]
-    [InlineData(1280f, 720f, 0.5f, 2f / 3f)]
-    [InlineData(3840f, 2160f, 0.5f, 2f)]
-    [InlineData(1080f, 1080f, 0f, 0.5625f)]
-    [InlineData(1080f, 1080f, 1f, 1f)]
-    [InlineData(1080f, 1080f, 0.5f, 0.75f)]
-    public void A_canvas_scales_from_its_reference_by_width_height_or_a_blend(float width, float height, float match, float scale)
+    [InlineData(1920f, 1080f, 0.5f, 0f, 1f)]
+    [InlineData(1280f, 720f, 0.5f, 0f, 2f / 3f)]
+    [InlineData(3840f, 2160f, 0.5f, 0f, 2f)]
+    [InlineData(1080f, 1080f, 0f, 0f, 0.5625f)]
+    [InlineData(1080f, 1080f, 1f, 0f, 1f)]
+    [InlineData(1080f, 1080f, 0.5f, 0f, 0.75f)]
+    // A least width of 1920 keeps a 4:3 or 9:7 window from cutting the reference width off.
+    [InlineData(800f, 600f, 0.5f, 1920f, 800f / 1920f)]
+    [InlineData(900f, 700f, 0.5f, 1920f, 900f / 1920f)]
+    [InlineData(1280f, 720f, 0.5f, 1920f, 2f / 3f)]
+    public void A_canvas_scales_from_its_reference_by_width_height_or_a_blend(float width, float height, float match, float minimumWidth, float scale)
     {
         Canvas canvas = null!;
         using var test = UiScene.Start(root => canvas = root.SceneObject.GetComponent<Canvas>()!);
         test.Engine.UI.ScreenSize = new Vector2(width, height);
         canvas.MatchWidthOrHeight = match;
+        canvas.MinimumWidth = minimumWidth;
 
         Assert.Equal(scale, canvas.ScaleFactor, 4);
         Assert.Equal(new Vector2(width, height) / scale, canvas.CanvasRect.Size);

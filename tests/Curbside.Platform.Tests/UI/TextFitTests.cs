@@ -49,6 +49,28 @@ public sealed class TextFitTests
         Assert.Equal(expected, misfits.SingleOrDefault()?.Problems ?? TextFitProblems.None);
     }
 
+    [Theory]
+    // A 400 px box for "GOLD 2", about 120 px of text: where the box starts and how the text sits in it.
+    [InlineData(100f, 100f, TextAlign.Left, TextFitProblems.None)]
+    [InlineData(1700f, 100f, TextAlign.Left, TextFitProblems.None)]
+    [InlineData(1700f, 100f, TextAlign.Right, TextFitProblems.OffScreen)]
+    [InlineData(1700f, 100f, TextAlign.Center, TextFitProblems.OffScreen)]
+    [InlineData(1850f, 100f, TextAlign.Left, TextFitProblems.OffScreen)]
+    [InlineData(-100f, 100f, TextAlign.Left, TextFitProblems.OffScreen)]
+    [InlineData(-100f, 100f, TextAlign.Right, TextFitProblems.None)]
+    [InlineData(100f, 1060f, TextAlign.Left, TextFitProblems.OffScreen)]
+    public void A_text_that_reaches_past_the_window_is_off_screen(float x, float y, TextAlign align, TextFitProblems expected)
+    {
+        var (test, label) = OneLabel("GOLD 2", 40f, 400f, 60f, bold: true);
+        using var _ = test;
+        label.Alignment = align;
+        label.Rect.Place(x, y, 400f, 60f);
+
+        var misfits = test.Engine.UI.FindTextThatDoesNotFit();
+
+        Assert.Equal(expected, misfits.SingleOrDefault()?.Problems ?? TextFitProblems.None);
+    }
+
     [Fact]
     public void A_misfit_names_the_label_its_text_and_why_in_window_pixels()
     {

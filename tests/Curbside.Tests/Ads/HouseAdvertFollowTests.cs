@@ -20,7 +20,7 @@ public sealed class HouseAdvertFollowTests : IDisposable
     private static void FollowAnInterstitialTo(HeadlessHost host, HouseAdvertLink link)
     {
         var ads = AdsPluginScript.Instance!;
-        host.Engine.Ads.SetAdverts([new HouseAdvert("Advert", "Its line.", Color.Orange, IconGlyph.Star, link.ToString())], HouseAdverts.Texts);
+        host.Engine.Ads.SetAdverts([new HouseAdvert("Advert", "Its line.", Color.Orange, IconGlyph.Star, link.ToString())], HouseAdverts.TextsIn(host.Engine.Localization));
         ads.RequestInterstitial();
         Assert.True(host.RunUntil(ads.isinterstitailaAvailable, 2f));
         ads.ShowInterstitial();
@@ -106,7 +106,7 @@ public sealed class HouseAdvertFollowTests : IDisposable
         first.OnComplete_b();
         host.RunFor(1.1f);
         var ads = AdsPluginScript.Instance!;
-        host.Engine.Ads.SetAdverts([new HouseAdvert("Advert", "Its line.", Color.Orange, IconGlyph.Star, "car:2")], HouseAdverts.Texts);
+        host.Engine.Ads.SetAdverts([new HouseAdvert("Advert", "Its line.", Color.Orange, IconGlyph.Star, "car:2")], HouseAdverts.TextsIn(host.Engine.Localization));
         ads.RequestInterstitial();
         Assert.True(host.RunUntil(ads.isinterstitailaAvailable, 2f));
 

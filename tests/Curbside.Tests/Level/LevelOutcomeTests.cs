@@ -105,7 +105,7 @@ public sealed class LevelOutcomeTests
         Assert.True(saved.levels![level] is { levelCleared: true, levelUnlocked: true });
         Assert.True(saved.levels[(level + 1) % saved.levels.Length].levelUnlocked);
         Assert.Equal((level + 1) % 15, handler.data.selectedLevelIndex);
-        Assert.Equal(info.levelReward.ToString(System.Globalization.CultureInfo.InvariantCulture), DrivingScene.Canvas.cashhText!.Text);
+        Assert.Equal(info.levelReward.ToString("N0", System.Globalization.CultureInfo.GetCultureInfo("en")), DrivingScene.Canvas.cashhText!.Text);
         Assert.Equal(info.levelReward, DrivingScene.Canvas.curretReward);
         Assert.Equal(1f, DrivingScene.Canvas.canvaLC!.Alpha);
         Assert.True(DrivingScene.Manager.completeSound!.IsPlaying);
@@ -156,7 +156,7 @@ public sealed class LevelOutcomeTests
         run.Host.RunFor(3f);
 
         Assert.Equal(cash + 1000, GameRun.Handler.GetData("cash"));
-        Assert.Equal("1000", DrivingScene.Canvas.cashhText!.Text);
+        Assert.Equal("1,000", DrivingScene.Canvas.cashhText!.Text);
         Assert.False(DrivingScene.Named(DrivingScene.Canvas.levelComplete!.Transform, "DoubleRewardButton").SceneObject.ActiveSelf);
     }
 

@@ -40,7 +40,7 @@ public sealed class LevelStartTests
         Assert.Equal(GameRun.Handler.GetData("rewind"), manager.ReviveCount);
         Assert.Same(GameRun.Handler.data.levels![level], manager.currentLevel);
         Assert.True(LevelsResources.Instance!.levels[level].levelInit);
-        Assert.Equal($" Level  <color=#FF6420>{level + 1}</color>", DrivingScene.Canvas.leveltxt!.Text);
+        Assert.Equal($"Level <color=#FF6420>{level + 1}</color>", DrivingScene.Canvas.leveltxt!.Text);
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class RewardPanelTests : IDisposable
     [Theory]
     [InlineData("Cash500", "You have won 500 cash", IconGlyph.Cash)]
     [InlineData("Gold5", "You have won 5 gold", IconGlyph.GoldBar)]
-    [InlineData("Spin1", "You have won 1 spins", IconGlyph.Spin)]
+    [InlineData("Spin1", "You have won 1 spin", IconGlyph.Spin)]
     [InlineData("Rewind1", "You have won 1 rewind", IconGlyph.Rewind)]
     [InlineData("CarSprout", "You have unlocked Sprout", IconGlyph.Car)]
     public void Showing_an_item_names_it_with_its_icon_and_credits_nothing(string item, string text, IconGlyph icon)
@@ -51,13 +51,33 @@ public sealed class RewardPanelTests : IDisposable
         Assert.Equal(before, RecordText.Of(Saved()));
     }
 
+    [Theory]
+    [InlineData("de", "Spin1", "Du hast 1 Drehung gewonnen")]
+    [InlineData("de", "Rewind1", "Du hast 1 Wiederbelebung gewonnen")]
+    [InlineData("de", "Cash1000", "Du hast 1.000 Geld gewonnen")]
+    [InlineData("es", "Spin1", "Has ganado 1 giro")]
+    [InlineData("es", "Gold5", "Has ganado 5 lingotes de oro")]
+    [InlineData("fr", "Gold1", "Vous avez gagné 1 lingot d'or")]
+    [InlineData("fr", "Cash1000", "Vous avez gagné 1\u00A0000 pièces")]
+    [InlineData("pt-BR", "Rewind1", "Você ganhou 1 vida extra")]
+    [InlineData("pt-BR", "Gold5", "Você ganhou 5 barras de ouro")]
+    [InlineData("en", "Cash1000", "You have won 1,000 cash")]
+    public void A_won_amount_takes_its_plural_form_and_number_format_in_the_language(string language, string item, string text)
+    {
+        host.Engine.Localization.Apply(language);
+
+        Panel.ShowReward(Item.Load(item));
+
+        Assert.Equal(text, Panel.rewardAmount!.Text);
+    }
+
     [Fact]
     public void Showing_twice_replaces_the_icon_and_the_text()
     {
         Panel.ShowReward(Item.Load("Cash1000"));
         Panel.ShowReward(Item.Load("Spin1"));
 
-        Assert.Equal("You have won 1 spins", Panel.rewardAmount!.Text);
+        Assert.Equal("You have won 1 spin", Panel.rewardAmount!.Text);
         Assert.Equal(IconGlyph.Spin, Panel.rewardImage!.Icon);
     }
 

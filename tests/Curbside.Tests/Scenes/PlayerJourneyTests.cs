@@ -68,7 +68,7 @@ public sealed class PlayerJourneyTests : IDisposable
         Assert.Equal(2500 + firstReward, saved.player.playerData["cash"]);
         Assert.True(saved.levels![0].levelCleared && saved.levels[1].levelUnlocked);
         Assert.Equal("LEVEL 2", MainMenu.Instance!.levelText!.Text);
-        Assert.Equal("3000", EconomyData.Instance!.cashText!.Text);
+        Assert.Equal("3,000", EconomyData.Instance!.cashText!.Text);
 
         host.Input.Click("CarsButton");
         host.Input.Click("CarButton2");

@@ -74,7 +74,7 @@ public sealed class StartSceneTests : IDisposable
         var cars = host.Engine.Resources.Read<CarTable>(CarTable.File).cars;
         var levels = LevelsResources.Instance!.levels;
         Assert.Equal(cars.Where(c => !c.bought).Select(c => $"Meet the {c.carName}"), adverts.Where(a => a.Picture == HouseAdverts.PictureOf(HouseAdvertKind.Car)).Select(a => a.Headline));
-        Assert.Equal(levels.Select((l, i) => $"Level {i + 1}: {l.title}"), adverts.Where(a => a.Picture == HouseAdverts.PictureOf(HouseAdvertKind.Level)).Select(a => a.Headline));
+        Assert.Equal(levels.Select((l, i) => $"Level {i + 1}: {host.Engine.Localization.Get(l.title!)}"), adverts.Where(a => a.Picture == HouseAdverts.PictureOf(HouseAdvertKind.Level)).Select(a => a.Headline));
         Assert.Contains(adverts, a => a.Body == "Earn 3,000 cash in the levels and drive the Sprout home.");
         Assert.Contains(adverts, a => a.Body == "Park it within 55 seconds and collect 500 cash.");
         var texts = host.Engine.Ads.Texts;

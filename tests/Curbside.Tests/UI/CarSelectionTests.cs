@@ -77,7 +77,7 @@ public sealed class CarSelectionTests : IDisposable
         host.Input.Click("CarButton2");
 
         Assert.Equal("Car 2", Cars.carNumberTxt!.Text);
-        Assert.Equal(("3000", IconGlyph.Cash, SproutPrice), (Cars.carPriceTxt!.Text, Cars.currencyIMG!.Icon, Cars.carPrice));
+        Assert.Equal(("3,000", IconGlyph.Cash, SproutPrice), (Cars.carPriceTxt!.Text, Cars.currencyIMG!.Icon, Cars.carPrice));
         Assert.Equal((false, true, true), (Shown(Cars.carSelectButton), Shown(Cars.buyBtn), Shown(Cars.buyWithAdBtn)));
         Assert.True(Cars.cars[Sprout].ActiveSelf && !Cars.cars[0].ActiveSelf);
         Assert.Equal(0, Saved().selectedCarIndex);

@@ -43,6 +43,15 @@ public sealed partial class LocalizationTests : IDisposable
     }
 
     [Fact]
+    public void Every_levels_name_is_a_text_of_every_table()
+    {
+        using var host = GameRun.Start(folder.Path);
+
+        Assert.All(LevelsResources.Instance!.levels, level =>
+            Assert.All(Tables(host), table => Assert.True(table.Texts.ContainsKey(level.title ?? ""), $"{table.Code} has no name for {level.title}")));
+    }
+
+    [Fact]
     public void Every_translation_keeps_the_english_placeholders_and_colour_tags()
     {
         using var host = GameRun.Start(folder.Path);
@@ -85,9 +94,11 @@ public sealed partial class LocalizationTests : IDisposable
         Assert.True(localized.Count > 30, $"only {localized.Count} localised labels");
         Assert.All(localized, label =>
         {
-            Assert.True(table.Texts.ContainsKey(label.Key), $"{label.SceneObject.Name}: {label.Key}");
+            // A text that changes with a count has a form for each plural category.
+            var key = table.Texts.ContainsKey(label.Key) ? label.Key : label.Key + "." + PluralRules.Other;
+            Assert.True(table.Texts.ContainsKey(key), $"{label.SceneObject.Name}: {label.Key}");
             var text = label.GetComponent<Label>()!.Text;
-            Assert.StartsWith(table.Texts[label.Key].Split('{')[0], text, StringComparison.Ordinal);
+            Assert.True(table.Texts.Where(t => t.Key == label.Key || t.Key.StartsWith(label.Key + ".", StringComparison.Ordinal)).Any(t => text.StartsWith(t.Value.Split('{')[0], StringComparison.Ordinal)), $"{label.SceneObject.Name} reads '{text}'");
         });
         // Any other text is a name (the game's, a car's, a language's in itself) or has no words.
         var names = host.Engine.Resources.Read<CarTable>(CarTable.File).cars.Select(c => c.carName).Concat(Tables(host).Select(t => t.Name)).Append("CURBSIDE").ToHashSet();
@@ -101,7 +112,7 @@ public sealed partial class LocalizationTests : IDisposable
 
     [Theory]
     [InlineData("es", "CARGANDO", "Has ganado 500 en efectivo", "Coche 2")]
-    [InlineData("fr", "CHARGEMENT", "Vous avez gagné 500 en argent", "Voiture 2")]
+    [InlineData("fr", "CHARGEMENT", "Vous avez gagné 500 pièces", "Voiture 2")]
     [InlineData("de", "LADEN", "Du hast 500 Geld gewonnen", "Auto 2")]
     [InlineData("pt-BR", "CARREGANDO", "Você ganhou 500 em dinheiro", "Carro 2")]
     [InlineData("en", "LOADING", "You have won 500 cash", "Car 2")]

@@ -164,13 +164,21 @@ public sealed class MainMenuTests : IDisposable
     {
         using var host = MenuRun.Start(folder.Path);
         var economy = EconomyData.Instance!;
-        Assert.Equal(("2500", "2"), (economy.cashText!.Text, economy.goldText!.Text));
+        Assert.Equal(("2,500", "2"), (economy.cashText!.Text, economy.goldText!.Text));
 
         GameRun.Handler.IncrementData("cash", 1234);
         GameRun.Handler.DecrementData("gold", 1);
         host.Step();
 
-        Assert.Equal(("3734", "1"), (economy.cashText.Text, economy.goldText.Text));
+        Assert.Equal(("3,734", "1"), (economy.cashText.Text, economy.goldText.Text));
+
+        // Another language writes the same numbers its own way within a frame.
+        host.Engine.Localization.Apply("de");
+        host.Step();
+        Assert.Equal(("3.734", "1"), (economy.cashText.Text, economy.goldText.Text));
+        host.Engine.Localization.Apply("fr");
+        host.Step();
+        Assert.Equal("3\u00A0734", economy.cashText.Text);
     }
 
     [Fact]

@@ -14,8 +14,9 @@ using Curbside.UI;
 namespace Curbside.Tests.UI;
 
 /// <summary>
-/// Every panel of every scene, in each interface language, at 1280 × 720 and 1920 × 1080: no shown
-/// text may run past its box or have a word broken between letters, as the window would draw it.
+/// Every panel of every scene, in each interface language, at every window size from 800 × 600 to
+/// 1920 × 1080: no shown text may run past its box or the window, or have a word broken between
+/// letters, as the window would draw it; and every shown text, the adverts' too, is from the tables.
 /// </summary>
 public sealed class TextFitTests : IDisposable
 {
@@ -89,6 +90,17 @@ public sealed class TextFitTests : IDisposable
         walk.Look("the daily reward, claimed");
         Open(host, "Close Daily Button");
 
+        // A full-screen advert's card, its mark and its lines, over the menu.
+        host.Input.Click("FreeCashButton");
+        Assert.True(host.RunUntil(() => host.Engine.Ads.FullScreen is not null, 10f), "the rewarded advert did not show");
+        walk.Look("a rewarded advert");
+        Assert.True(host.WatchAdvertToClose());
+        host.RunFor(1f);
+        if (RewardPanel.Instance?.SceneObject.ActiveInHierarchy == true)
+        {
+            Open(host, "RewardCloseButton");
+        }
+
         host.Input.Press(Key.LeftControl);
         host.Input.Press(Key.LeftShift);
         host.Input.Tap(Key.D);
@@ -155,7 +167,7 @@ public sealed class TextFitTests : IDisposable
         var title = DrivingScene.Named(PlayerCanvas.Instance!.Transform, "Course Title").SceneObject.GetComponent<Label>()!;
         foreach (var level in LevelsResources.Instance!.levels)
         {
-            title.Text = level.title ?? "";
+            title.Localize(level.title!);
             walk.Look($"the driving screen of \"{level.title}\"");
         }
 
@@ -181,6 +193,7 @@ public sealed class TextFitTests : IDisposable
         host.Input.Click("FailedRestartButton");
         if (host.Engine.Ads.FullScreen is not null)
         {
+            walk.Look("an interstitial advert after a restart");
             Assert.True(host.WatchAdvertToClose());
         }
         Assert.True(host.RunUntil(() => GameManager.Instance is { } next && next != failed && ParkingArea.Instance?.carController is not null && PersistenceCanvas.Instance?.loadingScreen?.ActiveSelf == false, 15f), "the level did not start again");
@@ -202,6 +215,27 @@ public sealed class TextFitTests : IDisposable
         Verify(walk);
     }
 
+    [Theory]
+    [InlineData("de", "START ENGINE")]
+    [InlineData("fr", "Level <color=#FF6420>3</color>")]
+    [InlineData("pt-BR", "You have won 5 gold")]
+    [InlineData("en", "Tap to continue")]
+    [InlineData("es", "Meet the Sprout")]
+    public void The_walk_catches_a_hard_coded_text_on_a_label_and_on_an_advert(string language, string text)
+    {
+        using var host = MenuRun.Start(folder.Path, new CurbsideGame { StartLanguage = language });
+        var walk = new TextFitWalk(host, language, CustomSceneManager.MainMenu);
+        var heading = DrivingScene.Named(Find.First<MainMenuCanvas>()!.Transform, "Logo").SceneObject.GetComponent<Label>()!;
+        heading.SetPlainText(text);
+        walk.Look("a hard-coded label");
+        Assert.Contains(walk.Untranslated.Keys, key => key.Path == "Logo");
+
+        var english = host.Engine.Ads.Adverts.Select(a => new HouseAdvert(text, a.Body, a.Accent, a.Picture)).ToArray();
+        host.Engine.Ads.SetAdverts(english, host.Engine.Ads.Texts!);
+        walk.Look("an advert with a hard-coded headline");
+        Assert.True(walk.Untranslated.Keys.Any(key => key.Path == "advert" && key.Text == text), string.Join("\n", walk.Untranslated.Keys));
+    }
+
     /// <summary>Clicks and lets the panels settle.</summary>
     private static void Open(HeadlessHost host, string name)
     {
@@ -217,7 +251,10 @@ public sealed class TextFitTests : IDisposable
         host.Step();
     }
 
-    /// <summary>Fails on every text the walk found that does not fit, with where it showed and why.</summary>
-    private static void Verify(TextFitWalk walk) =>
+    /// <summary>Fails on every text the walk found that does not fit or is not from the tables, with where it showed and why.</summary>
+    private static void Verify(TextFitWalk walk)
+    {
+        Assert.True(walk.Untranslated.Count == 0, "Texts not from the string tables:\n" + string.Join("\n", walk.Untranslated.Select(pair => $"{pair.Key} {pair.Value}")));
         Assert.True(walk.Found.Count == 0, "Texts that do not fit:\n" + string.Join("\n", walk.Found.Select(pair => $"{pair.Key} {pair.Value}")));
+    }
 }

@@ -67,6 +67,10 @@ public sealed class AdService
     private List<Action> outbox = [];
     private List<Action> sending = [];
     private ReadOnlyCollection<HouseAdvert> adverts = ReadOnlyCollection<HouseAdvert>.Empty;
+
+    // Each creative supplied so far by its place in its list, so that an advert loaded before the
+    // creatives were supplied again (in another language) is drawn as the new one in its place.
+    private readonly Dictionary<HouseAdvert, int> places = new(ReferenceEqualityComparer.Instance);
     private AdvertTexts? texts;
     private OnScreenAdvert? onScreen;
     private volatile bool pauseGameWhileFullScreen;
@@ -134,7 +138,7 @@ public sealed class AdService
         {
             lock (gate)
             {
-                return onScreen?.StateAt(realTime);
+                return onScreen?.StateAt(realTime) is { } state ? state with { Advert = Latest(state.Advert) } : null;
             }
         }
     }
@@ -175,6 +179,14 @@ public sealed class AdService
         }
         lock (gate)
         {
+            if (copy.Length != adverts.Count)
+            {
+                places.Clear();
+            }
+            for (var i = 0; i < copy.Length; i++)
+            {
+                places[copy[i]] = i;
+            }
             adverts = Array.AsReadOnly(copy);
             this.texts = texts;
         }
@@ -194,11 +206,15 @@ public sealed class AdService
             {
                 if (banner.ShownAdvert is { } advert)
                 {
-                    destination.Add(new VisibleBanner(banner, advert, banner.Position.Place(banner.Size, screenWidth, screenHeight)));
+                    destination.Add(new VisibleBanner(banner, Latest(advert), banner.Position.Place(banner.Size, screenWidth, screenHeight)));
                 }
             }
         }
     }
+
+    /// <summary>The creative now supplied in the place of <paramref name="advert"/>; called under the gate.</summary>
+    private HouseAdvert Latest(HouseAdvert advert) =>
+        places.TryGetValue(advert, out var place) && place < adverts.Count ? adverts[place] : advert;
 
     /// <summary>The close button: closes the full-screen advert once its countdown is over. False when there is nothing to close yet.</summary>
     public bool Close()

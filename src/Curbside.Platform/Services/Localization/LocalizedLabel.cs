@@ -12,6 +12,7 @@ public sealed class LocalizedLabel : Behaviour
 {
     private string key = "";
     private object?[] arguments = [];
+    private long? count;
     private bool listening;
 
     /// <summary>The key of the text; setting it writes the label at once.</summary>
@@ -33,9 +34,16 @@ public sealed class LocalizedLabel : Behaviour
     }
 
     /// <summary>A key and its values together, so that the label is never written from one with the other's.</summary>
-    public void Set(string newKey, object?[] values)
+    public void Set(string newKey, object?[] values) => Set(newKey, null, values);
+
+    /// <summary>
+    /// As <see cref="Set(string, object?[])"/>; with a <paramref name="plural"/> count the label shows
+    /// the key's form for that count in each language ("key.one", "key.other").
+    /// </summary>
+    public void Set(string newKey, long? plural, object?[] values)
     {
         key = newKey ?? "";
+        count = plural;
         arguments = values ?? [];
         Refresh();
     }
@@ -48,7 +56,8 @@ public sealed class LocalizedLabel : Behaviour
             return;
         }
         var strings = Engine.Localization;
-        label.Text = arguments.Length == 0 ? strings.Get(key) : strings.Format(key, arguments);
+        label.Text = count is { } n ? strings.Plural(key, n, arguments)
+            : arguments.Length == 0 ? strings.Get(key) : strings.Format(key, arguments);
     }
 
     protected internal override void OnEnable()

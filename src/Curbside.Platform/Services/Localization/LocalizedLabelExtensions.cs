@@ -19,6 +19,19 @@ public static class LocalizedLabelExtensions
         return localized;
     }
 
+    /// <summary>
+    /// As <see cref="Localize"/>, for a text whose words change with <paramref name="count"/>: the
+    /// label shows the form of <paramref name="key"/> for it ("key.one", "key.other") in each language.
+    /// </summary>
+    public static LocalizedLabel LocalizePlural(this Label label, string key, long count, params object?[] arguments)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        ArgumentNullException.ThrowIfNull(key);
+        var localized = label.GetComponent<LocalizedLabel>() ?? label.SceneObject.AddComponent<LocalizedLabel>();
+        localized.Set(key, count, arguments);
+        return localized;
+    }
+
     /// <summary>Shows <paramref name="text"/> as written (a number, a name); a key the label had no longer changes it.</summary>
     public static void SetPlainText(this Label label, string text)
     {

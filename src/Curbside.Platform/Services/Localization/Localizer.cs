@@ -1,4 +1,5 @@
 using System.Globalization;
+using Curbside.Platform.UI;
 
 namespace Curbside.Platform.Services.Localization;
 
@@ -28,6 +29,12 @@ public sealed class Localizer
     public int CurrentIndex { get; private set; } = -1;
 
     /// <summary>
+    /// How the applied language writes numbers ("1,650", "1.650", "1 650"); English before one is applied.
+    /// A group separator the interface font lacks (French's narrow no-break space) is a no-break space.
+    /// </summary>
+    public CultureInfo Culture { get; private set; } = CultureOf("en");
+
+    /// <summary>
     /// Reads "<paramref name="folder"/>/&lt;code&gt;.json" for each code, in this order. A missing or
     /// broken file is reported and that language shows the fallback's texts; so does a text whose
     /// placeholders differ from the fallback's. Keys a table lacks or has beyond the fallback's are reported.
@@ -44,6 +51,7 @@ public sealed class Localizer
         reported.Clear();
         Current = null;
         CurrentIndex = -1;
+        Culture = CultureOf("en");
         Dictionary<string, string> fallback = [];
         for (var i = 0; i < codes.Count; i++)
         {
@@ -109,6 +117,7 @@ public sealed class Localizer
         }
         CurrentIndex = index;
         Current = tables[index];
+        Culture = CultureOf(Current.Code);
         log.Write($"Interface language: {Current}");
         LanguageChanged?.Invoke();
     }
@@ -132,13 +141,39 @@ public sealed class Localizer
         return key;
     }
 
-    /// <summary>The text of <paramref name="key"/> with its placeholders ({0}, {1} …) filled in, numbers written the invariant way.</summary>
+    /// <summary>A whole number with the applied language's group separators: "1,650", "1.650", "1 650".</summary>
+    public string Number(long value) => value.ToString("N0", Culture);
+
+    /// <summary>
+    /// The form of <paramref name="key"/> for <paramref name="count"/> ("key.one" or "key.other", see
+    /// <see cref="PluralRules"/>) with its placeholders filled in; the count is not one of the values
+    /// unless the caller passes it.
+    /// </summary>
+    public string Plural(string key, long count, params ReadOnlySpan<object?> arguments)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Format(PluralRules.KeyOf(key, Current?.Code, count), arguments);
+    }
+
+    /// <summary>
+    /// The text of <paramref name="key"/> with its placeholders ({0}, {1:N0} …) filled in, numbers
+    /// written the applied language's way; a <see cref="TextKey"/> value is written from the tables.
+    /// </summary>
     public string Format(string key, params ReadOnlySpan<object?> arguments)
     {
         var text = Get(key);
+        object?[]? resolved = null;
+        for (var i = 0; i < arguments.Length; i++)
+        {
+            if (arguments[i] is TextKey inner)
+            {
+                resolved ??= arguments.ToArray();
+                resolved[i] = inner.Count is { } count ? Plural(inner.Key, count) : Get(inner.Key);
+            }
+        }
         try
         {
-            return string.Format(CultureInfo.InvariantCulture, text, arguments);
+            return resolved is null ? string.Format(Culture, text, arguments) : string.Format(Culture, text, resolved);
         }
         catch (FormatException)
         {
@@ -195,6 +230,25 @@ public sealed class Localizer
             }
         }
         return string.Join(',', found);
+    }
+
+    private static CultureInfo CultureOf(string code)
+    {
+        CultureInfo culture;
+        try
+        {
+            culture = (CultureInfo)CultureInfo.GetCultureInfo(code).Clone();
+        }
+        catch (CultureNotFoundException)
+        {
+            culture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        }
+        var numbers = culture.NumberFormat;
+        if (numbers.NumberGroupSeparator.Any(c => !FontLibrary.Covers(c)))
+        {
+            numbers.NumberGroupSeparator = "\u00A0";
+        }
+        return CultureInfo.ReadOnly(culture);
     }
 
     private void ReportOnce(string what, string message)

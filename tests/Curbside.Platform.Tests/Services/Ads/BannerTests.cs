@@ -155,4 +155,22 @@ public sealed class BannerTests
         banner.Hide();
         Assert.False(test.Ads.ClickBanner(banner));
     }
+
+    [Fact]
+    public void A_banner_and_card_loaded_before_the_creatives_are_supplied_again_show_the_new_creative_in_their_place()
+    {
+        using var test = AdTestHost.Start();
+        var (banner, _) = LoadedBanner(test, AdSize.Banner, AdPosition.Top);
+        var shown = Array.IndexOf(TestAdverts.Creatives, Visible(test).Single().Advert);
+        HouseAdvert[] translated = [.. TestAdverts.Creatives.Select(c => new HouseAdvert("Übersetzt: " + c.Headline, c.Body, c.Accent, c.Picture))];
+
+        test.Ads.SetAdverts(translated, TestAdverts.Texts);
+        Assert.Same(translated[shown], Visible(test).Single().Advert);
+        Assert.True(test.Ads.ClickBanner(banner));
+        Assert.Same(translated[shown], Assert.NotNull(test.Ads.FullScreen).Advert);
+
+        // Creatives of another number are not in the old ones' places: the loaded advert keeps its own.
+        test.Ads.SetAdverts(translated[..1], TestAdverts.Texts);
+        Assert.Same(TestAdverts.Creatives[shown], Assert.NotNull(test.Ads.FullScreen).Advert);
+    }
 }
