@@ -2,6 +2,7 @@ using Curbside.Data;
 using Curbside.Platform.Services.Ads;
 using Curbside.Platform.Services.Localization;
 using Curbside.Platform.UI;
+using Curbside.UI;
 using Color = System.Drawing.Color;
 
 namespace Curbside.Ads;
@@ -57,10 +58,11 @@ public static class HouseAdverts
             {
                 continue;
             }
+            var name = new TextKey(MenuTexts.CarName(car.carName));
             var body = car.unlockType == UnlockType.premium
-                ? strings.Format(PremiumCarLine, car.carName)
-                : strings.Format(CarLine, car.carName, car.price);
-            adverts.Add(Advert(strings.Format(CarTitle, car.carName), body, adverts.Count, new HouseAdvertLink(HouseAdvertKind.Car, carIndex)));
+                ? strings.Format(PremiumCarLine, name)
+                : strings.Format(CarLine, name, car.price);
+            adverts.Add(Advert(strings.Format(CarTitle, name), body, adverts.Count, new HouseAdvertLink(HouseAdvertKind.Car, carIndex)));
         }
         for (var i = 0; i < levels.levels.Length; i++)
         {

@@ -52,7 +52,7 @@ public sealed class RewardPanel : Behaviour
             }
             else
             {
-                rewardAmount.Localize(MenuTexts.RewardUnlocked, reward.itemID);
+                rewardAmount.Localize(MenuTexts.RewardUnlocked, new TextKey(MenuTexts.CarName(reward.itemID ?? "")));
             }
         }
     }

@@ -19,7 +19,7 @@ public sealed class CarStats : Behaviour
     /// <summary>Shows car <paramref name="index"/> called <paramref name="name"/>; a car without ratings shows empty bars.</summary>
     public void Show(int index, string name)
     {
-        carName?.SetPlainText(name);
+        carName?.Localize(MenuTexts.CarName(name));
         var ratings = CarResources.Instance?.Cars;
         var car = ratings is not null && index < ratings.Length ? ratings[index] : null;
         ReadOnlySpan<int> values = car is null ? [0, 0, 0] : [car.carSpeed, car.carBreaks, car.carHandling];

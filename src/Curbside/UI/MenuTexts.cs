@@ -88,4 +88,7 @@ public static class MenuTexts
 
     /// <summary>A currency's name is this followed by its counter id ("item.cash").</summary>
     public const string ItemPrefix = "item.";
+
+    /// <summary>The key of a car's name: its model name, in the tables so a language may write it its own way.</summary>
+    public static string CarName(string carName) => "car." + carName;
 }

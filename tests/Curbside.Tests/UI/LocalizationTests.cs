@@ -43,12 +43,12 @@ public sealed partial class LocalizationTests : IDisposable
     }
 
     [Fact]
-    public void Every_levels_name_is_a_text_of_every_table()
+    public void Every_levels_and_every_cars_name_is_a_text_of_every_table()
     {
         using var host = GameRun.Start(folder.Path);
+        string[] keys = [.. LevelsResources.Instance!.levels.Select(level => level.title ?? ""), .. host.Engine.Resources.Read<CarTable>(CarTable.File).cars.Select(car => MenuTexts.CarName(car.carName))];
 
-        Assert.All(LevelsResources.Instance!.levels, level =>
-            Assert.All(Tables(host), table => Assert.True(table.Texts.ContainsKey(level.title ?? ""), $"{table.Code} has no name for {level.title}")));
+        Assert.All(keys, key => Assert.All(Tables(host), table => Assert.True(table.Texts.ContainsKey(key), $"{table.Code} has no text for {key}")));
     }
 
     [Fact]

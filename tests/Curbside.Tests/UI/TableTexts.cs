@@ -1,6 +1,4 @@
 using System.Text.RegularExpressions;
-using Curbside.Data;
-using Curbside.Platform.Services;
 using Curbside.Platform.Services.Localization;
 using Curbside.Platform.UI;
 
@@ -23,12 +21,12 @@ internal sealed partial class TableTexts
     private readonly HashSet<string> names;
     private readonly Regex[] entries;
 
-    public TableTexts(Localizer strings, ResourceLoader resources)
+    public TableTexts(Localizer strings)
     {
         this.strings = strings;
         var table = strings.Current ?? throw new InvalidOperationException("No language is applied.");
-        // Car names are the models' own names, and each language button names its language in itself.
-        names = [.. SameInEveryLanguage, .. resources.Read<CarTable>(CarTable.File).cars.Select(c => c.carName), .. strings.Languages.Select(l => l.Name)];
+        // Each language button names its language in itself.
+        names = [.. SameInEveryLanguage, .. strings.Languages.Select(l => l.Name)];
         entries = [.. table.Texts.Values.Select(Plain).Where(text => Placeholder().Replace(text, "").Any(char.IsLetter)).Select(Pattern)];
     }
 

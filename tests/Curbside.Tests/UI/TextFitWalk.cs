@@ -50,7 +50,7 @@ internal sealed class TextFitWalk(HeadlessHost host, string language, string sce
     private void LookForUntranslated(string stop)
     {
         var engine = host.Engine;
-        tables ??= new TableTexts(engine.Localization, engine.Resources);
+        tables ??= new TableTexts(engine.Localization);
         foreach (var label in engine.UI.FindShownLabels())
         {
             if (label.SceneObject.Scene.Name == scene && tables.Problem(label) is { } problem)
