@@ -21,6 +21,7 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
     private const float ActionWidth = 420f;
     private const float ActionHeight = 96f;
     private const float BodySpacing = 24f;
+    private const float OfferHeight = 40f;
 
     public void Build(Transform root)
     {
@@ -62,7 +63,7 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
 
         var offerText = Widgets.Label(card, "Double Reward Offer", "", 30f, TextAlign.Center);
         offerText.Color = UiPalette.Gold;
-        body.Add(offerText.Rect, 40f);
+        body.Add(offerText.Rect, OfferHeight);
         var offer = panel.AddComponent<DoubleRewardOffer>(o => o.text = offerText);
         canvas.OnLevelCompleted.AddPersistentListener(offer.Fill);
         var twice = ActionButton(body, "DoubleRewardButton", HudTexts.DoubleReward, IconGlyph.Play, primary: false);
@@ -74,8 +75,24 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
         var next = ActionButton(body, "NextLevelButton", HudTexts.NextLevel, IconGlyph.ArrowRight, primary: true);
         next.OnClick.AddPersistentListener(manager.EmptyRewardGP);
         next.OnClick.AddPersistentListener(manager.NextMission);
-        ActionButton(body, "CompleteHomeButton", HudTexts.Home, IconGlyph.Home, primary: false).OnClick.AddPersistentListener(manager.Home);
+        var home = ActionButton(body, "CompleteHomeButton", HudTexts.Home, IconGlyph.Home, primary: false);
+        home.OnClick.AddPersistentListener(manager.Home);
         body.FitHeight();
+        // Once the double reward is taken, its offer and button go and the card closes up over them.
+        panel.AddComponent<ClosingSlot>(c =>
+        {
+            c.slot = offerText.SceneObject;
+            c.card = body.Container;
+            c.below = [twice.Rect, next.Rect, home.Rect];
+            c.room = OfferHeight + BodySpacing;
+        });
+        panel.AddComponent<ClosingSlot>(c =>
+        {
+            c.slot = twice.SceneObject;
+            c.card = body.Container;
+            c.below = [next.Rect, home.Rect];
+            c.room = ActionHeight + BodySpacing;
+        });
         canvas.levelComplete = panel;
     }
 

@@ -4,6 +4,7 @@ using Curbside.Level;
 using Curbside.Level.Courses;
 using Curbside.Platform.Input;
 using Curbside.Platform.Scenes;
+using Curbside.Platform.Services.Ads;
 using Curbside.Platform.UI;
 using Curbside.Tests.Support;
 using Curbside.Tests.UI;
@@ -142,7 +143,15 @@ public sealed class ResultCardTests
 
         var offer = LabelNamed("Double Reward Offer");
         Assert.Equal("Watch an advert: +1,800 cash", offer.Text);
+        var gap = Gaps("Cash Text", "Double Reward Offer")[0];
         run.Host.Input.Click("DoubleRewardButton");
         Assert.False(offer.SceneObject.ActiveSelf);
+
+        // The card closes up where the offer and its button were, seen once the advert has closed.
+        Assert.True(run.Host.WatchAdvertToClose());
+        run.Host.Step();
+        Assert.Equal([gap, gap], Gaps("Cash Text", "NextLevelButton", "CompleteHomeButton"));
+        var (card, home) = (RectOf("Level Complete Panel Card"), RectOf("CompleteHomeButton"));
+        Assert.True(card.Y + card.Height - (home.Y + home.Height) < 2f * gap + 1f, "the card runs on under its last button");
     }
 }
