@@ -85,7 +85,8 @@ public sealed class ParkingArea : Behaviour
             return;
         }
         parkTimer += Time.DeltaTime;
-        canvas.CheckParkingSlider(true, parkTimer);
+        // The bar, like the hint, is never drawn over a result panel.
+        canvas.CheckParkingSlider(!LevelEnded(canvas), parkTimer);
         if (parkTimer > ParkSeconds)
         {
             GameManager.Instance!.ControllerButtonsOff();

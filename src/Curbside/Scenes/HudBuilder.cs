@@ -116,7 +116,7 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
     private void ParkingBar(Transform root)
     {
         var bar = Widgets.Slider(root, "Parking Bar", 0f, 1.5f, 0f);
-        bar.Rect.AnchorTo(Edge.Top, new Vector2(600f, 44f), new Vector2(0f, 262f));
+        bar.Rect.AnchorTo(Edge.Top, new Vector2(600f, 44f), new Vector2(0f, 282f));
         bar.Interactable = true;
         bar.Navigable = false;
         bar.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
@@ -125,10 +125,13 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
             fill.Color = UiPalette.Success;
             fill.GradientColor = Color.Lerp(UiPalette.Success, Color.White, 0.3f);
         }
-        var label = Widgets.Label(bar.Transform, "Parking Caption", "", 28f, TextAlign.Center, bold: true);
+        // Over the bar, clear of its handle, on a pill of its own so the sky behind cannot wash it out.
+        var pill = Widgets.Image(bar.Transform, "Parking Caption Backdrop", UiPalette.Panel.WithAlpha(0.85f), ImageShape.RoundedRectangle, 22f);
+        pill.RaycastTarget = false;
+        pill.Rect.AnchorTo(Edge.Top, new Vector2(600f, 48f), new Vector2(0f, -66f));
+        var label = Widgets.Label(pill.Transform, "Parking Caption", "", 28f, TextAlign.Center, bold: true);
         label.Localize(HudTexts.Parking);
-        // Over the bar.
-        label.Rect.AnchorTo(Edge.Top, new Vector2(600f, 40f), new Vector2(0f, -44f));
+        label.Rect.Stretch();
         bar.SceneObject.SetActive(false);
         Canvas.parkinSlider = bar;
     }

@@ -23,6 +23,9 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
     private const float BodySpacing = 24f;
     private const float OfferHeight = 40f;
 
+    /// <summary>How far under the screen's middle the cards sit: half the countdown box's reach below the top.</summary>
+    private const float BelowCountdown = 90f;
+
     public void Build(Transform root)
     {
         PausePanel(root);
@@ -154,6 +157,8 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
             Padding = new Padding(24f, 36f, 24f, 48f),
             BackdropColor = HudStyle.Dim,
         });
+        // Centred in the room under the countdown box rather than on the screen, so no card covers the clock.
+        modal.Card.AnchoredPosition += new Vector2(0f, BelowCountdown);
         modal.Title.Localize(titleKey);
         modal.Title.Color = titleColor;
         return (panel.SceneObject, modal.Body(BodySpacing));

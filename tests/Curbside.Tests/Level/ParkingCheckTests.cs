@@ -59,9 +59,10 @@ public sealed class ParkingCheckTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_shift_to_park_hint_never_shows_over_a_result_panel(bool won)
+    public void The_shift_to_park_hint_and_the_parking_bar_never_show_over_a_result_panel(bool won)
     {
         Stand(0f, 0f, park: false);
+        DrivingScene.Bay.ParkingCheck();
         if (won)
         {
             DrivingScene.Canvas.OnComplete_b();
@@ -75,6 +76,13 @@ public sealed class ParkingCheckTests : IDisposable
 
         Assert.Equal(ParkingArea.Green, Marker);
         Assert.False(DrivingScene.Canvas.parkingArroww!.ActiveSelf);
+
+        // Shifted to P after the result, the check still times the stop but draws no bar.
+        Stand(0f, 0f, park: true);
+        var timer = DrivingScene.Bay.ParkTimer;
+        DrivingScene.Bay.ParkingCheck();
+        Assert.True(DrivingScene.Bay.ParkTimer > timer);
+        Assert.False(DrivingScene.Canvas.parkinSlider!.SceneObject.ActiveSelf);
     }
 
     [Fact]

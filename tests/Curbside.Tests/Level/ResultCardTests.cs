@@ -143,6 +143,8 @@ public sealed class ResultCardTests
 
         var offer = LabelNamed("Double Reward Offer");
         Assert.Equal("Watch an advert: +1,800 cash", offer.Text);
+        var clock = RectOf("Countdown");
+        Assert.True(RectOf("Level Complete Panel Card").Y >= clock.Y + clock.Height, "the card covers the countdown");
         var gap = Gaps("Cash Text", "Double Reward Offer")[0];
         run.Host.Input.Click("DoubleRewardButton");
         Assert.False(offer.SceneObject.ActiveSelf);
