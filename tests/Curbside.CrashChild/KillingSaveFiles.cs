@@ -4,19 +4,25 @@ using Curbside.Platform.Services;
 
 namespace Curbside.CrashChild;
 
-/// <summary>The disk's save operations, counting saves, and ending the process with SIGKILL at the kill point.</summary>
+/// <summary>
+/// The disk's save operations, ending the process with SIGKILL at the kill point: in the write that
+/// carries the kill point's save, or the newer save that took its place while it waited for the writer.
+/// </summary>
 internal sealed class KillingSaveFiles(KillPoint? killAt) : SaveFileAccess
 {
-    private int saves;
+    private int? killedWrite;
 
-    public override void Replace(string path, byte[] content, string? keepPreviousAs)
+    public override void Replace(string path, byte[] content, string? keepPreviousAs, int save)
     {
-        saves++;
-        Console.Out.WriteLine($"save {saves}");
+        Console.Out.WriteLine($"save {save}");
         Console.Out.Flush();
+        if (killAt is not null && killedWrite is null && save >= killAt.Save)
+        {
+            killedWrite = save;
+        }
         AtomicFile.WriteAllBytes(path, content, keepPreviousAs, step =>
         {
-            if (killAt is not null && killAt.Save == saves && killAt.Step == step)
+            if (killedWrite == save && killAt!.Step == step)
             {
                 // Process.Kill sends SIGKILL on Linux and macOS: nothing after this line runs.
                 Process.GetCurrentProcess().Kill();

@@ -5,7 +5,8 @@ using Curbside.Platform.Hosting;
 using Curbside.Platform.Services;
 
 // Usage: DATA_DIR LEVEL [SAVE STEP]: wins LEVEL with the autopilot; with SAVE and STEP, kills itself
-// (SIGKILL) before STEP of the SAVE-th save of the run. Prints "save N" as each save starts; exits
+// (SIGKILL) before STEP of the write of the SAVE-th save of the run (or of the newer save that took
+// its place while it waited for the writer). Prints "save N" as each write starts; exits
 // with the level's result as --until-result does. --steps prints the steps of a save, one a line.
 if (args is ["--steps"])
 {

@@ -8,7 +8,8 @@ namespace Curbside.Data;
 /// <summary>
 /// The one persistent component through which everything reads and changes the player's progress.
 /// It holds the record, runs the save file's start-up when created, and saves and reloads the whole
-/// record after every change it makes; sub-records fetched before a change are stale after it.
+/// record after every change it makes; sub-records fetched before a change are stale after it. A
+/// save hands the record to a writer off the main thread, and the reload reads the same bytes.
 /// </summary>
 public sealed class DataHandler : Behaviour
 {
@@ -35,14 +36,17 @@ public sealed class DataHandler : Behaviour
     // A copy of the default record as the content gives it, before any migration, for repairing loaded records.
     private GameData? contentRecord;
 
-    // Set when the last save failed (or the file could not be read): the file is then older than memory and must not be read back.
+    // Set when memory is newer than anything saved (the file could not be read, or may not be written): nothing may be read back.
     private bool unsaved;
 
     // Set when the current file could not be read nor kept aside: nothing may be written over it this run.
     private bool mustNotSave;
 
-    // Set when the current file could not be read: the save that replaces it keeps the previous file as it is.
-    private bool currentUnreadable;
+    // The newest record handed to the writer, as the file holds it once written; a reload reads it instead of the disk.
+    private byte[]? newest;
+
+    // Set once the handler is going away (the game ends): a save then waits for the disk.
+    private bool closing;
 
     private SaveNotice? notice;
 
@@ -95,8 +99,9 @@ public sealed class DataHandler : Behaviour
     }
 
     /// <summary>
-    /// Writes the record to the save file; a failure is logged and the record stays in memory. While
-    /// the current file could neither be read nor kept aside, nothing is written over it.
+    /// Hands the record to the save file's writer, which writes it off the main thread; a failure is
+    /// logged on the main thread and the record stays in memory, saved again with the next change.
+    /// While the current file could neither be read nor kept aside, nothing is written over it.
     /// </summary>
     public void Save()
     {
@@ -105,14 +110,20 @@ public sealed class DataHandler : Behaviour
             unsaved = true;
             return;
         }
-        unsaved = !SaveLoadManager.SaveDate(data, keepPrevious: !currentUnreadable);
-        currentUnreadable &= unsaved;
+        newest = GameDataFormat.Write(data);
+        SaveLoadManager.SaveInBackground(newest);
+        unsaved = false;
+        if (closing)
+        {
+            SaveLoadManager.Flush();
+        }
     }
 
     /// <summary>
-    /// Replaces the record by a new one read from the save file, fitted to the content. A missing
-    /// file or a failed last save leave the record in memory as it is; an unreadable file is kept
-    /// aside and the save before it (the previous file) is read instead, when it reads.
+    /// Replaces the record by a new one read from what the save file holds (once the last save is
+    /// written: that save's bytes), fitted to the content. A missing file, or a record that could not
+    /// be saved, leave the record in memory as it is; an unreadable file is kept aside and the save
+    /// before it (the previous file) is read instead, when it reads.
     /// </summary>
     public void Load()
     {
@@ -120,15 +131,7 @@ public sealed class DataHandler : Behaviour
         {
             return;
         }
-        GameData? loaded;
-        try
-        {
-            loaded = SaveLoadManager.LoadData();
-        }
-        catch (Exception exception) when (IsUnreadable(exception))
-        {
-            loaded = Recover(exception);
-        }
+        var loaded = newest is null ? ReadFile() : GameDataFormat.Read(newest);
         if (loaded is null)
         {
             return;
@@ -138,6 +141,13 @@ public sealed class DataHandler : Behaviour
             Log.Write($"{SaveLoadManager.fileName} did not fit the game's content and was repaired: {repairs}.");
         }
         data = loaded;
+    }
+
+    /// <summary>The game is ending: the last save must reach the disk before it does.</summary>
+    protected override void OnDestroy()
+    {
+        closing = true;
+        SaveLoadManager.Flush();
     }
 
     /// <summary>The notice about the save file the player has not been shown yet, or null; taking it marks it shown.</summary>
@@ -208,6 +218,18 @@ public sealed class DataHandler : Behaviour
         Load();
     }
 
+    private GameData? ReadFile()
+    {
+        try
+        {
+            return SaveLoadManager.LoadData();
+        }
+        catch (Exception exception) when (IsUnreadable(exception))
+        {
+            return Recover(exception);
+        }
+    }
+
     private static int Saturated(long value, int lowest) => (int)Math.Clamp(value, lowest, int.MaxValue);
 
     private static bool IsUnreadable(Exception exception) => exception is NrbfFormatException or IOException or UnauthorizedAccessException;
@@ -232,7 +254,7 @@ public sealed class DataHandler : Behaviour
         }
         // Memory is what the game goes on with now; reading the file back would fail again.
         unsaved = true;
-        currentUnreadable = true;
+        SaveLoadManager.DoNotKeepCurrent();
         var previousName = SaveLoadManager.PreviousFileName;
         var (previous, previousProblem) = ReadPrevious(previousName);
         var wentBack = previous is null

@@ -29,5 +29,9 @@ internal class SaveFileAccess
     public virtual void Copy(string source, string destination) => File.Copy(source, destination, overwrite: false);
 
     /// <summary>Replaces the file atomically, the replaced one kept as <paramref name="keepPreviousAs"/> when given.</summary>
-    public virtual void Replace(string path, byte[] content, string? keepPreviousAs) => AtomicFile.WriteAllBytes(path, content, keepPreviousAs);
+    /// <param name="save">
+    /// The number of the newest save this write carries (1 the run's first); a save that a newer one
+    /// replaced while it waited for the writer is never written, so numbers can be skipped.
+    /// </param>
+    public virtual void Replace(string path, byte[] content, string? keepPreviousAs, int save) => AtomicFile.WriteAllBytes(path, content, keepPreviousAs);
 }

@@ -9,7 +9,9 @@ namespace Curbside.Data;
 /// The save file store: names the file after the record's version, writes the default record the
 /// first time a version runs (carrying progress over from an earlier version's file, which is kept
 /// as it is), and writes and reads the whole record; each save keeps the file it replaces as
-/// <see cref="PreviousFileName"/>. Only the data handler calls it.
+/// <see cref="PreviousFileName"/>. The data handler's saves go to a writer off the main thread
+/// (<see cref="SaveInBackground"/>); everything else here waits for it first, so it runs in the
+/// order of the saves. Only the data handler calls it.
 /// </summary>
 public static class SaveLoadManager
 {
@@ -17,6 +19,7 @@ public static class SaveLoadManager
     private const string PreviousSuffix = ".previous";
 
     private static readonly EngineLocal<string> currentFileName = new();
+    private static readonly EngineLocal<SaveWriter> writers = new();
 
     /// <summary>The current save file's name, kept per engine; set by <see cref="SaveDefualtData"/> for the rest of the run.</summary>
     public static string fileName
@@ -30,6 +33,8 @@ public static class SaveLoadManager
 
     private static SaveFileAccess Files => SaveFileAccess.Current;
 
+    private static SaveWriter Writer => writers.GetOrCreate(() => new SaveWriter(Engine.Current.Dispatcher, Engine.Current.Log));
+
     /// <summary>
     /// Makes sure a file for <paramref name="data"/>'s version exists, put back from the previous save
     /// when only that one is left. On the first run of a version
@@ -41,6 +46,7 @@ public static class SaveLoadManager
         ArgumentNullException.ThrowIfNull(data);
         var current = FilePrefix + VersionText(data.version);
         fileName = current;
+        Flush();
         try
         {
             if (Files.Exists(PathOf(current)))
@@ -56,7 +62,7 @@ public static class SaveLoadManager
             {
                 Clone(ref data, previous);
             }
-            Files.Replace(PathOf(current), GameDataFormat.Write(data), keepPreviousAs: null);
+            Writer.WriteNow(Files, PathOf(current), GameDataFormat.Write(data), keepPreviousAs: null);
             Log.Write(fileName + "Saved");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NrbfFormatException)
@@ -66,18 +72,16 @@ public static class SaveLoadManager
     }
 
     /// <summary>
-    /// Writes the record over the current file, atomically, the replaced file kept as the previous
-    /// one; false (with an error logged) when it could not: then the file is as it was.
+    /// Writes the record over the current file on this thread, after the saves handed to the writer,
+    /// atomically, the replaced file kept as the previous one; false (with an error logged) when it
+    /// could not: then the file is as it was.
     /// </summary>
-    public static bool SaveDate(GameData data) => SaveDate(data, keepPrevious: true);
-
-    /// <param name="keepPrevious">False when the current file is not worth keeping (it could not be read): the previous one stays.</param>
-    internal static bool SaveDate(GameData data, bool keepPrevious)
+    public static bool SaveDate(GameData data)
     {
         ArgumentNullException.ThrowIfNull(data);
         try
         {
-            Files.Replace(PathOf(fileName), GameDataFormat.Write(data), keepPrevious ? PathOf(PreviousFileName) : null);
+            Writer.WriteNow(Files, PathOf(fileName), GameDataFormat.Write(data), PathOf(PreviousFileName));
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -86,6 +90,19 @@ public static class SaveLoadManager
             return false;
         }
     }
+
+    /// <summary>
+    /// Hands the record's <paramref name="content"/> to the writer, which writes it over the current
+    /// file off the main thread as <see cref="SaveDate"/> would, unless a newer record comes first.
+    /// A failure is logged on the main thread later; the file is then as it was.
+    /// </summary>
+    internal static void SaveInBackground(byte[] content) => Writer.Submit(Files, fileName, PathOf(fileName), PathOf(PreviousFileName), content);
+
+    /// <summary>The current file could not be read: the saves that replace it keep the previous file as it is, until one has succeeded.</summary>
+    internal static void DoNotKeepCurrent() => Writer.DoNotKeepCurrent();
+
+    /// <summary>Waits until every save handed to the writer is on disk or has failed, and logs the failures not logged yet.</summary>
+    public static void Flush() => writers.Value?.Flush();
 
     /// <summary>The record in the current file, or null (with an error logged) when there is none.</summary>
     /// <exception cref="NrbfFormatException">The file is not a saved record.</exception>
@@ -97,6 +114,7 @@ public static class SaveLoadManager
     /// <exception cref="IOException">The file cannot be read.</exception>
     public static GameData? LoadData(string name)
     {
+        Flush();
         var path = PathOf(name);
         if (!Files.Exists(path))
         {
@@ -200,7 +218,7 @@ public static class SaveLoadManager
         {
             return false;
         }
-        Files.Replace(PathOf(current), Files.ReadAllBytes(PathOf(previous)), keepPreviousAs: null);
+        Writer.WriteNow(Files, PathOf(current), Files.ReadAllBytes(PathOf(previous)), keepPreviousAs: null);
         Log.Write($"{current} was missing; it is restored from {previous}.");
         return true;
     }

@@ -1,5 +1,4 @@
 using Curbside.Ads;
-using Curbside.Data;
 using Curbside.Level;
 using Curbside.Platform.Services.Ads;
 using Curbside.Tests.Support;
@@ -31,7 +30,7 @@ public sealed class DoubleRewardLeavingTests
         Assert.True(GameRun.RunUntilClosingAdverts(host, () => host.Engine.Scenes.ActiveScene?.Name == nextScene && PlayerCanvas.Instance != first && GameRun.Handler.GetData("cash") != cash, 10f), "the reward was not paid");
         GameRun.RunUntilClosingAdverts(host, () => false, 2f);
 
-        var saved = GameDataFormat.Read(File.ReadAllBytes(run.Folder.File("GameData_1")));
+        var saved = SavedFile.Read(run.Folder.File("GameData_1"));
         Assert.Equal(cash + 2 * reward, saved.player.playerData["cash"]);
         Assert.Equal(cash + 2 * reward, GameRun.Handler.GetData("cash"));
         Assert.Equal(0, host.Log.ErrorCount);

@@ -38,7 +38,7 @@ public sealed class RewardedAdTests : IDisposable
 
     private static DataHandler Handler => GameRun.Handler;
 
-    private GameData Saved() => GameDataFormat.Read(File.ReadAllBytes(folder.File("GameData_1")));
+    private GameData Saved() => SavedFile.Read(folder.File("GameData_1"));
 
     private static (int Cash, int Gold, int Spins) Counters(GameData record) =>
         (record.player.playerData["cash"], record.player.playerData["gold"], record.player.playerData["spins"]);

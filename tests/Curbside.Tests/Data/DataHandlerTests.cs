@@ -28,7 +28,7 @@ public sealed class DataHandlerTests : IDisposable
 
     private string SavePath => folder.File("GameData_1");
 
-    private GameData Saved() => GameDataFormat.Read(File.ReadAllBytes(SavePath));
+    private GameData Saved() => SavedFile.Read(SavePath);
 
     private GameData ContentDefault() => DefaultRecord.Load(host.Engine.Resources);
 
@@ -165,6 +165,7 @@ public sealed class DataHandlerTests : IDisposable
         File.Delete(SavePath);
 
         Handler.UnlockNewLevel();
+        SaveLoadManager.Flush();
 
         Assert.Equal(unlocked, Indices(Handler.data.levels!, l => l.levelUnlocked));
         Assert.Equal(cleared, Indices(Handler.data.levels!, l => l.levelCleared));

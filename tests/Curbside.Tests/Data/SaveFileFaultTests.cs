@@ -31,7 +31,7 @@ public sealed class SaveFileFaultTests : IDisposable
         return GameDataFormat.Write(record);
     }
 
-    private GameData Read(string name) => GameDataFormat.Read(File.ReadAllBytes(folder.File(name)));
+    private GameData Read(string name) => SavedFile.Read(folder.File(name));
 
     private HeadlessHost StartMenu() => MenuRun.Start(folder.Path, files.Around(new CurbsideGame()));
 
@@ -170,14 +170,14 @@ public sealed class SaveFileFaultTests : IDisposable
         using var host = GameRun.Start(folder.Path, files.Around(new CurbsideGame()));
         host.Step();
         Handler.IncrementData("cash", 10);
-        var current = File.ReadAllBytes(folder.File(Current));
+        var current = SavedFile.Bytes(folder.File(Current));
         var previous = File.ReadAllBytes(folder.File(Previous));
         files.WritesFail = true;
 
         Handler.IncrementData("cash", 100);
 
         Assert.Equal(2610, Handler.GetData("cash"));
-        Assert.Equal(current, File.ReadAllBytes(folder.File(Current)));
+        Assert.Equal(current, SavedFile.Bytes(folder.File(Current)));
         Assert.Equal(previous, File.ReadAllBytes(folder.File(Previous)));
         Assert.StartsWith("Saving GameData_1 failed: fsync of ", Assert.Single(Errors(host)), StringComparison.Ordinal);
 

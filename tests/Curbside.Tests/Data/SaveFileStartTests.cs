@@ -41,7 +41,7 @@ public sealed class SaveFileStartTests : IDisposable
             + "'Ærø Spider ✓' named 'Sprout' as the content at its place, 'Old 0' named 'Cinder' as the content at its place, "
             + "'Old 1' named 'Tempest' as the content at its place, 'Old 3' named 'Nightjar' as the content at its place, "
             + "1 with no place among the content's 7 dropped; selectedCarIndex 2 -> 5."], StoreLines(host));
-        var saved = GameDataFormat.Read(File.ReadAllBytes(SavePath));
+        var saved = SavedFile.Read(SavePath);
         var content = ContentDefault(host);
         Assert.Equal(earlier.player.playerData, saved.player.playerData);
         Assert.Equal((2, 1, 3, true), (saved.selectedCarIndex, saved.selectedLevelIndex, saved.selectedLanguage, saved.gameInit));
@@ -115,7 +115,7 @@ public sealed class SaveFileStartTests : IDisposable
 
         // The next change replaces the unreadable file; the copy aside stays.
         GameRun.Handler.IncrementData("cash", 5);
-        Assert.Equal(2505, GameDataFormat.Read(File.ReadAllBytes(SavePath)).player.playerData["cash"]);
+        Assert.Equal(2505, SavedFile.Read(SavePath).player.playerData["cash"]);
         Assert.Equal(content, File.ReadAllBytes(folder.File(AsideName)));
     }
 
@@ -137,7 +137,7 @@ public sealed class SaveFileStartTests : IDisposable
         Directory.Delete(SavePath + ".tmp");
         GameRun.Handler.IncrementData("gold", 3);
 
-        Assert.Equal(5, GameDataFormat.Read(File.ReadAllBytes(SavePath)).player.playerData["gold"]);
+        Assert.Equal(5, SavedFile.Read(SavePath).player.playerData["gold"]);
     }
 
     [Fact]

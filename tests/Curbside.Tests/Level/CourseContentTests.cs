@@ -95,6 +95,6 @@ public sealed class CourseContentTests : IDisposable
 
         Assert.Null(GameManager.Instance);
         Assert.Contains(host.Log.Entries, e => e.Kind == LogKind.Error && e.Message.Contains("PARKING SCENE", StringComparison.Ordinal) && e.Message.Contains("Levels/04.json", StringComparison.Ordinal) && e.Message.Contains("bay.width, bay.length", StringComparison.Ordinal));
-        Assert.Equal(2600, GameDataFormat.Read(File.ReadAllBytes(data.File("GameData_1"))).player.playerData["cash"]);
+        Assert.Equal(2600, SavedFile.Read(data.File("GameData_1")).player.playerData["cash"]);
     }
 }

@@ -100,7 +100,7 @@ public sealed class LevelOutcomeTests
         Assert.Equal(1, completed);
         Assert.Equal(cash + info.levelReward, handler.GetData("cash"));
         Assert.Equal(gold, handler.GetData("gold"));
-        var saved = GameDataFormat.Read(File.ReadAllBytes(run.Folder.File("GameData_1")));
+        var saved = SavedFile.Read(run.Folder.File("GameData_1"));
         Assert.Equal(cash + info.levelReward, saved.player.playerData["cash"]);
         Assert.True(saved.levels![level] is { levelCleared: true, levelUnlocked: true });
         Assert.True(saved.levels[(level + 1) % saved.levels.Length].levelUnlocked);
@@ -133,7 +133,7 @@ public sealed class LevelOutcomeTests
         Assert.True(run.Host.WatchAdvertToClose());
         Assert.True(run.Host.RunUntil(() => GameManager.Instance is { } next && next != first && ParkingArea.Instance?.carController is not null, 10f));
         Assert.Equal(3, GameRun.Handler.SelectedLevelIndex);
-        Assert.Equal(3, GameDataFormat.Read(File.ReadAllBytes(run.Folder.File("GameData_1"))).selectedLevelIndex);
+        Assert.Equal(3, SavedFile.Read(run.Folder.File("GameData_1")).selectedLevelIndex);
         Assert.True(MissionManager.Instance!.missions[3].SceneObject.ActiveSelf);
         Assert.False(DrivingScene.Manager.gameover);
         Assert.True(GameRun.Handler.data.gameInit && GameRun.Handler.comingFromGamePlay);

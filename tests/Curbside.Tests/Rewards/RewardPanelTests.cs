@@ -31,7 +31,7 @@ public sealed class RewardPanelTests : IDisposable
 
     private static RewardPanel Panel => PersistenceCanvas.Instance!.rewardPanel!;
 
-    private GameData Saved() => GameDataFormat.Read(File.ReadAllBytes(folder.File("GameData_1")));
+    private GameData Saved() => SavedFile.Read(folder.File("GameData_1"));
 
     [Theory]
     [InlineData("Cash500", "You have won 500 cash", IconGlyph.Cash)]

@@ -6,6 +6,8 @@ using Curbside.Platform.Services.Ads;
 using Curbside.Platform.UI;
 using Curbside.UI;
 
+using Curbside.Tests.Support;
+
 namespace Curbside.Tests.Rewards;
 
 /// <summary>The lucky wheel on the real game, headless.</summary>
@@ -88,7 +90,7 @@ public sealed class SpinWheelTests
 
         Assert.Equal(scripted, landed.Take(scripted.Length));
         Assert.All(landed.Skip(scripted.Length), slot => Assert.InRange(slot, 0, 7));
-        var saved = GameDataFormat.Read(File.ReadAllBytes(Path.Combine(run.DataDirectory, "GameData_1")));
+        var saved = SavedFile.Read(Path.Combine(run.DataDirectory, "GameData_1"));
         Assert.Equal(scripted.Length, saved.currentwheelPrize);
         Assert.Equal(scripted.Length, RewardsRun.Handler.data.currentwheelPrize);
         // Slot 7 is the car: it is bought and unlocked, and saved with the claim.

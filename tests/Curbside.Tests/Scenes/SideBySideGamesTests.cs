@@ -47,7 +47,7 @@ public sealed class SideBySideGamesTests
             yield return host.Engine;
 
             Assert.Equal(name, SaveLoadManager.fileName);
-            Assert.Equal(2500 + index + 1, GameDataFormat.Read(File.ReadAllBytes(folder.File(name))).player.playerData["cash"]);
+            Assert.Equal(2500 + index + 1, SavedFile.Read(folder.File(name)).player.playerData["cash"]);
             Assert.False(File.Exists(folder.File($"GameData_{8 - index}")));
             var ads = AdsPluginScript.Instance!;
             ads.rewardType = cars[index];

@@ -89,7 +89,7 @@ public sealed class StartSceneTests : IDisposable
         StandInScene.Register(host, CustomSceneManager.ParkingScene);
         StandInScene.Register(host, CustomSceneManager.MainMenu);
 
-        var saved = GameDataFormat.Read(File.ReadAllBytes(folder.File("GameData_1")));
+        var saved = SavedFile.Read(folder.File("GameData_1"));
         Assert.Equal((4, 2), (saved.selectedLevelIndex, saved.selectedCarIndex));
         Assert.True(host.RunUntil(() => host.Engine.Scenes.ActiveScene?.Name == CustomSceneManager.ParkingScene, 5f));
         Assert.Null(host.Engine.Scenes.GetLoadedScene(CustomSceneManager.MainMenu));

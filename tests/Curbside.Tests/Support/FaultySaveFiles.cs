@@ -34,14 +34,14 @@ internal sealed class FaultySaveFiles : SaveFileAccess
         base.Copy(source, destination);
     }
 
-    public override void Replace(string path, byte[] content, string? keepPreviousAs)
+    public override void Replace(string path, byte[] content, string? keepPreviousAs, int save)
     {
         Writes++;
         if (WritesFail)
         {
             throw new IOException($"fsync of {path}.tmp failed: Input/output error (errno 5).");
         }
-        base.Replace(path, content, keepPreviousAs);
+        base.Replace(path, content, keepPreviousAs, save);
     }
 
     private void Refuse(string path)

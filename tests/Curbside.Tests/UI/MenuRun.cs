@@ -27,7 +27,7 @@ internal static class MenuRun
     }
 
     /// <summary>The record in the save file.</summary>
-    public static GameData Saved(string dataDirectory) => GameDataFormat.Read(File.ReadAllBytes(Path.Combine(dataDirectory, "GameData_1")));
+    public static GameData Saved(string dataDirectory) => SavedFile.Read(Path.Combine(dataDirectory, "GameData_1"));
 
     public static bool IsUp(HeadlessHost host) =>
         host.Engine.Scenes.ActiveScene?.Name == CustomSceneManager.MainMenu && PersistenceCanvas.Instance?.loadingScreen?.ActiveSelf == false;
