@@ -7,9 +7,10 @@ using Curbside.Platform.Services;
 namespace Curbside.Benchmarks;
 
 /// <summary>
-/// One change of the record as the game makes it: the whole record saved and read back. The save
-/// file's MS-NRBF form is set beside the same record as System.Text.Json, each with and without the
-/// flush to disk that the atomic write does.
+/// One change of the record as the game makes it: the whole record handed to the save file's writer
+/// and read back from the same bytes, beside the same change saved and read back from the disk on the
+/// main thread, as the game did before the writer. The save file's MS-NRBF form is set beside the same
+/// record as System.Text.Json, each with and without the flush to disk that the atomic write does.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -37,8 +38,18 @@ public class SaveBenchmarks : IDisposable
         Console.WriteLine($"// Record sizes: MS-NRBF {GameDataFormat.Write(record).Length} bytes, System.Text.Json {JsonSerializer.SerializeToUtf8Bytes(record, Json).Length} bytes");
     }
 
-    /// <summary>The handler's change: a new counter value, an atomic save flushed to disk, and the read-back.</summary>
+    /// <summary>A change as the game made it before the writer: a new counter value, an atomic save flushed to disk and the read-back, all on the main thread.</summary>
     [Benchmark(Baseline = true)]
+    public GameData SaveAndReadBackOnTheMainThread()
+    {
+        var data = handler!.data;
+        data.player = new PlayerData(new Dictionary<string, int>(data.player.playerData, StringComparer.Ordinal) { ["cash"] = data.player.playerData["cash"] + 1 });
+        SaveLoadManager.SaveDate(data);
+        return SaveLoadManager.LoadData()!;
+    }
+
+    /// <summary>The handler's change: a new counter value handed to the writer and read back from its bytes; the main thread's share of it.</summary>
+    [Benchmark]
     public void IncrementData() => handler!.IncrementData("cash", 1);
 
     [Benchmark]
