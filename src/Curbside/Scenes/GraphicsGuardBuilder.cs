@@ -18,8 +18,8 @@ internal static class GraphicsGuardBuilder
         var overlay = start.FindRoot(nameof(PersistenceCanvas)) ?? throw new InvalidOperationException("The start scene has no overlay.");
         var box = Widgets.Image(overlay.Transform, NoticeName, UiPalette.Panel.WithAlpha(0.92f), ImageShape.RoundedRectangle, 18f);
         box.RaycastTarget = false;
-        // Low on the screen: the menu's counters and the driving screen's countdown are at the top.
-        box.Rect.AnchorTo(Edge.Bottom, new Vector2(1000f, 70f), 20f);
+        // Under the driving screen's countdown, clear of the menu's card on the left, over the scene rather than the controls.
+        box.Rect.AnchorTo(Edge.Top, new Vector2(800f, 70f), 215f);
         var text = Widgets.Label(box.Transform, NoticeTextName, "", 26f, TextAlign.Center);
         text.Rect.Stretch(24f, 3f, 24f, 3f);
         text.LineSpacing = 1.1f;
