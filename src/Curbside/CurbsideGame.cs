@@ -35,6 +35,15 @@ public sealed class CurbsideGame : IGame
     /// <summary>Makes this interface language (its code) the chosen one before anything shows.</summary>
     public string? StartLanguage { get; init; }
 
+    /// <summary>The frame times the frame-time guard watches; the wall clock in a window, none headless, where frames draw nothing.</summary>
+    public IFrameClock? FrameClock { get; init; }
+
+    /// <summary>
+    /// In Auto, lowers the graphics when frames are slow; off for runs whose frames must reach the
+    /// same picture on every machine (<c>--fixed-frames</c>).
+    /// </summary>
+    public bool GuardFrameTimes { get; init; } = true;
+
     /// <summary>The car drives itself along each level's guide path.</summary>
     public bool Autopilot { get; init; }
 
@@ -81,6 +90,10 @@ public sealed class CurbsideGame : IGame
             return;
         }
         ApplySettings(engine);
+        if (GuardFrameTimes && (FrameClock ?? (engine.IsWindowed ? new RealFrameClock() : null)) is { } clock)
+        {
+            GraphicsGuardBuilder.Build(first, quality, clock);
+        }
         if (StartView is { } view)
         {
             CameraRig.Keep(engine.Preferences, view);

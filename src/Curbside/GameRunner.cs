@@ -31,6 +31,7 @@ public static class GameRunner
             WatchForResult = options.UntilResult,
             StartPanel = options.Panel,
             StartLanguage = options.Language,
+            GuardFrameTimes = !options.FixedFrames,
         };
         var hostOptions = new HostOptions
         {

@@ -45,7 +45,7 @@ public sealed class EffectsShowcaseSceneBuilder(GraphicsQuality quality) : IScen
         camera.Transform.Position = new Vector3(0f, 2.4f, 7.5f);
         camera.Transform.LookAt(new Vector3(0f, 0.9f, -4f), Vector3.UnitY);
         var view = camera.AddComponent<Camera>(c => c.FieldOfView = 50f);
-        CameraEffects.Install(view, floor, quality.Level);
+        QualitySwitch.Install(view, floor, quality);
         yield break;
     }
 

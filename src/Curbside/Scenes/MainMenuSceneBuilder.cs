@@ -49,7 +49,7 @@ public sealed class MainMenuSceneBuilder(GraphicsQuality quality, string? startP
         var lit = new Material(Shader.Lit) { Name = "Showroom Lit" };
 
         var cars = ShowroomBuilder.Build(scene, table, lit, out var camera, out var floor);
-        CameraEffects.Install(camera, floor, quality.Level);
+        QualitySwitch.Install(camera, floor, quality);
         yield return 0.3f;
         var cameras = ShowroomBuilder.Studio(scene, table, lit, out var studio);
         yield return 0.5f;

@@ -30,6 +30,9 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
     /// <summary>The camera a level starts with; the player's saved choice when not given.</summary>
     public DriveView? View { get; init; }
 
+    // Without a quality given the scene is built at high quality, and stays there.
+    private static readonly GraphicsQuality HighQuality = new(GraphicsQuality.High);
+
     public string Name => SceneName;
 
     public IEnumerable<float> Build(Scene scene)
@@ -55,17 +58,7 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
         var floor = EnvironmentBuilder.Build(scene, materials);
         var cameras = MainCamera(scene);
         cameras.view = View ?? CameraRig.Saved(scene.Engine.Preferences);
-        var effects = CameraEffects.Install(cameras.GetComponent<Camera>()!, floor, Quality?.Level ?? GraphicsQuality.High);
-        // A dry car park in daylight: a faint sheen on the asphalt, and a glow kept for lamps and the sky.
-        if (effects.Reflection is { } reflection)
-        {
-            reflection.reflectionFactorr = 0.12f;
-        }
-        if (effects.Bloom is { } bloom)
-        {
-            bloom.threshold = 0.8f;
-            bloom.intensity = 0.6f;
-        }
+        QualitySwitch.Install(cameras.GetComponent<Camera>()!, floor, Quality ?? HighQuality, Daylight);
 
         var managerObject = scene.CreateObject(nameof(GameManager));
         var manager = managerObject.AddComponent<GameManager>();
@@ -98,6 +91,20 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
     }
 
     /// <summary>The sound manager, and the paused mix while the pause panel shows.</summary>
+    /// <summary>A dry car park in daylight: a faint sheen on the asphalt, and a glow kept for lamps and the sky.</summary>
+    private static void Daylight(InstalledEffects effects)
+    {
+        if (effects.Reflection is { } reflection)
+        {
+            reflection.reflectionFactorr = 0.12f;
+        }
+        if (effects.Bloom is { } bloom)
+        {
+            bloom.threshold = 0.8f;
+            bloom.intensity = 0.6f;
+        }
+    }
+
     private static void Sound(Scene scene, SceneObject? pausePanel)
     {
         var mixer = scene.Engine.Audio.Mixer;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Data;
+using Curbside.Effects;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services.Localization;
@@ -12,7 +13,9 @@ namespace Curbside.Scenes;
 /// <summary>The settings panel: three cards side by side, the sound and race switches, the controls page with its two tabs, and the language buttons with their marker.</summary>
 internal static class SettingsPanelBuilder
 {
-    private const float CardHeight = 620f;
+    private const float CardHeight = 720f;
+    private const float GraphicsButtonHeight = 56f;
+    private const float GraphicsSpacing = 10f;
     private const float CaptionTop = 30f;
 
     public static SettingsScript Build(Transform canvas, BasePanel menu)
@@ -56,7 +59,46 @@ internal static class SettingsPanelBuilder
         hint.Color = UiPalette.TextMuted;
         hint.VerticalAlignment = TextVerticalAlign.Top;
         column.Add(hint.Rect, 120f);
+        Graphics(column, settings);
     }
+
+    /// <summary>The graphics option under the switches: a caption over two rows of two buttons, and a marker.</summary>
+    private static void Graphics(Column column, SettingsScript settings)
+    {
+        var card = column.Container.Transform;
+        var block = Widgets.Group(card, "Graphics Option");
+        column.Add(block, MenuWidgets.CaptionHeight + 2f * (GraphicsSpacing + GraphicsButtonHeight));
+        var rows = new Column(block, new Padding(0f), GraphicsSpacing);
+        rows.Add(MenuWidgets.Caption(block.Transform, "Graphics Caption", MenuTexts.Graphics).Rect, MenuWidgets.CaptionHeight);
+        var graphics = card.SceneObject.AddComponent<GraphicsSettings>();
+        var options = GraphicsSettings.Options;
+        var buttons = new Button[options.Count];
+        Row? row = null;
+        for (var i = 0; i < options.Count; i++)
+        {
+            row = i % 2 == 0 ? rows.Row(GraphicsButtonHeight, 16f) : row!;
+            var option = options[i];
+            var button = MenuWidgets.Button(block.Transform, "Graphics" + option + "Button", OptionText(option), MenuWidgets.Style.Secondary, 26f);
+            row.Add(button.Rect, 226f);
+            button.OnClick.AddPersistentListener(() => graphics.Choose(option));
+            buttons[i] = button;
+        }
+        var marker = Widgets.Image(buttons[0].Transform, "Graphics Marker", UiPalette.Accent, ImageShape.RoundedRectangle, 18f);
+        marker.Outline = 4f;
+        marker.RaycastTarget = false;
+        marker.Rect.Stretch(-5f, -5f, -5f, -5f);
+        graphics.buttons = buttons;
+        graphics.marker = marker.Transform;
+        settings.OnPanelShow.AddPersistentListener(graphics.Mark);
+    }
+
+    private static string OptionText(GraphicsOption option) => option switch
+    {
+        GraphicsOption.High => MenuTexts.GraphicsHigh,
+        GraphicsOption.Medium => MenuTexts.GraphicsMedium,
+        GraphicsOption.Low => MenuTexts.GraphicsLow,
+        _ => MenuTexts.GraphicsAuto,
+    };
 
     /// <summary>A row of the card: the setting's name, and its switch at the right.</summary>
     private static Toggle Switch(Column column, string name, string key, SettingsScript settings)

@@ -1,5 +1,6 @@
 using Curbside.Ads;
 using Curbside.Data;
+using Curbside.Effects;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services.Localization;
 using Curbside.Platform.UI;
@@ -8,17 +9,17 @@ namespace Curbside.UI;
 
 /// <summary>
 /// The root panel of the menu scene. On creation it picks the graphics quality from the machine's
-/// memory until the game has been initialised; on its first frame it asks for the app-open advert
+/// memory until the game has been initialised, while the player's graphics choice is Auto; on its first frame it asks for the app-open advert
 /// once per run; and it offers what the menu's buttons call: play, the reward kinds of rewarded
 /// adverts, interstitials, a web address, quitting and two fixed grants for the developer panel.
 /// </summary>
 public sealed class MainMenu : BasePanel
 {
     /// <summary>At or above this much memory (MB) the quality is set to high.</summary>
-    public const int HighQualityMemoryMb = 4000;
+    public const int HighQualityMemoryMb = GraphicsChoice.HighQualityMemoryMb;
 
     /// <summary>Below this much memory (MB) the quality is set to low.</summary>
-    public const int LowQualityMemoryMb = 2000;
+    public const int LowQualityMemoryMb = GraphicsChoice.LowQualityMemoryMb;
 
     /// <summary>What the developer grants add.</summary>
     public const int DeveloperGrant = 5000;
@@ -109,15 +110,14 @@ public sealed class MainMenu : BasePanel
         {
             return;
         }
-        var memory = Engine.Device.SystemMemoryMb;
-        if (memory >= HighQualityMemoryMb)
+        var preferences = Engine.Preferences;
+        // A level the player picked is theirs to keep.
+        if (!GraphicsChoice.IsAuto(preferences))
         {
-            handler.data.gameSettings.quality = 0;
+            return;
         }
-        else if (memory < LowQualityMemoryMb)
-        {
-            handler.data.gameSettings.quality = 2;
-        }
+        var settings = handler.data.gameSettings;
+        settings.quality = GraphicsChoice.AutoLevel(preferences, Engine.Device.SystemMemoryMb, settings.quality);
         handler.Save();
         handler.Load();
     }

@@ -91,4 +91,12 @@ public static class MenuTexts
 
     /// <summary>The key of a car's name: its model name, in the tables so a language may write it its own way.</summary>
     public static string CarName(string carName) => "car." + carName;
+
+    public const string Graphics = "graphics.title";
+    public const string GraphicsAuto = "graphics.auto";
+    public const string GraphicsHigh = "graphics.high";
+    public const string GraphicsMedium = "graphics.medium";
+    public const string GraphicsLow = "graphics.low";
+    public const string GraphicsLoweredToMedium = "graphics.lowered.medium";
+    public const string GraphicsLoweredToLow = "graphics.lowered.low";
 }

@@ -1,4 +1,5 @@
 using Curbside.Data;
+using Curbside.Effects;
 using Curbside.Level;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Input;
@@ -116,7 +117,7 @@ public sealed class TextFitTests : IDisposable
     [MemberData(nameof(Languages))]
     public void Every_text_of_the_start_scene_fits_its_box(string language)
     {
-        using var host = GameRun.Start(folder.Path, new CurbsideGame { StartLanguage = language });
+        using var host = GameRun.Start(folder.Path, new CurbsideGame { StartLanguage = language, FrameClock = new FakeFrameClock() });
         var walk = new TextFitWalk(host, language, StartSceneBuilder.SceneName);
         Assert.True(host.RunUntil(() => PersistenceCanvas.Instance?.loadingScreen?.ActiveSelf == true, 5f), "the loading screen did not show");
         var tip = Find.First<LoadingTip>()!;
@@ -138,6 +139,13 @@ public sealed class TextFitTests : IDisposable
             host.RunFor(1.5f);
             walk.Look($"the reward popup, {prize.itemID}");
             Open(host, "RewardCloseButton");
+        }
+
+        foreach (var level in new[] { GraphicsQuality.Medium, GraphicsQuality.Low })
+        {
+            Find.First<FrameTimeGuard>()!.stepped!(level);
+            host.Step();
+            walk.Look($"the notice of graphics lowered to {level}");
         }
 
         var error = PersistenceCanvas.Instance!.sceneError!;
