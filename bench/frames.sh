@@ -44,18 +44,18 @@ for run in "${order[@]}"; do
   [[ $(wc -w <<<"${figures[$run]}") -eq 5 ]] || { echo "frames.sh: $run (${runs[$run]}) printed no figures" >&2; exit 1; }
 done
 
-echo "Frame measurement, $frames frames a run, window $size, one run; ratios to the baseline measured just before"
+echo "Frame measurement, $frames frames a run, window $size, one run; each figure divided by its baseline's"
+for run in "${order[@]}"; do printf '  %-9s %s\n' "$run" "${runs[$run]}"; done
 printf '%-34s %8s %8s %8s %12s %14s\n' "run" "median" "p95" "max" "first frame" "bytes/frame"
 row() { # name, figures, baseline figures
   read -r f m p x a <<<"$2"
   read -r bf bm bp bx _ <<<"$3"
-  awk -v n="$1" -v f="$f" -v m="$m" -v p="$p" -v x="$x" -v a="$a" -v bf="$bf" -v bm="$bm" -v bp="$bp" -v bx="$bx" 'function r(v, b) { return b > 0 ? sprintf("%.2fx", v / b) : "-" }
+  awk -v n="$1" -v f="$f" -v m="$m" -v p="$p" -v x="$x" -v a="$a" -v bf="$bf" -v bm="$bm" -v bp="$bp" -v bx="$bx" 'function r(v, b) { return b >= 0.01 ? sprintf("%.2fx", v / b) : "-" }
     BEGIN { printf "%-34s %8s %8s %8s %12s %14.0f\n", n, r(m, bm), r(p, bp), r(x, bx), r(f, bf), a }'
 }
 for run in menu_q0 menu_q2 drive_q0 drive_q1 drive_q2; do
-  row "$run (${runs[$run]}) / empty" "${figures[$run]}" "${figures[empty]}"
+  row "$run / empty" "${figures[$run]}" "${figures[empty]}"
 done
-row "headless game / bare process" "${figures[headless]}" "${figures[bare]}"
-echo "quality 0 against quality 2, same scene:"
-row "menu q0 / menu q2" "${figures[menu_q0]}" "${figures[menu_q2]}"
-row "drive q0 / drive q2" "${figures[drive_q0]}" "${figures[drive_q2]}"
+row "headless / bare" "${figures[headless]}" "${figures[bare]}"
+row "menu_q0 / menu_q2" "${figures[menu_q0]}" "${figures[menu_q2]}"
+row "drive_q0 / drive_q2" "${figures[drive_q0]}" "${figures[drive_q2]}"
