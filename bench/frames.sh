@@ -1,12 +1,14 @@
 #!/usr/bin/env bash
 # Frame times and start-up of the game against an empty window of the same size, measured one
 # after another in the same run (under one Xvfb when there is no display, or when BENCH_XVFB=1),
-# printed as ratios so that they mean the same on any machine.
-#   bash bench/frames.sh            FRAMES=300 SIZE=1920x1080 bash bench/frames.sh
+# printed as ratios so that they mean the same on any machine. The runs go round REPEAT times, and
+# each figure is the median of its rounds, so that a moment of load elsewhere weighs little.
+#   bash bench/frames.sh            FRAMES=300 SIZE=1920x1080 REPEAT=5 bash bench/frames.sh
 set -euo pipefail
 cd "$(dirname "$0")/.."
 frames=${FRAMES:-200}
 size=${SIZE:-1280x720}
+repeat=${REPEAT:-3}
 
 if [[ -z ${BENCH_INSIDE:-} && ( -z ${DISPLAY:-} || ${BENCH_XVFB:-} == 1 ) ]]; then
   command -v xvfb-run >/dev/null || { echo "frames.sh: no display and no xvfb-run (apt-get install xvfb xauth)" >&2; exit 1; }
@@ -37,14 +39,24 @@ declare -A runs=(
   [headless]="--headless --panel main"
 )
 order=(empty menu_q0 menu_q2 drive_q0 drive_q1 drive_q2 bare headless)
-declare -A figures
+declare -A rounds figures
+for ((round = 1; round <= repeat; round++)); do
+  for run in "${order[@]}"; do
+    # shellcheck disable=SC2086 # the flags split on purpose
+    got=$(measure ${runs[$run]})
+    [[ $(wc -w <<<"$got") -eq 5 ]] || { echo "frames.sh: $run (${runs[$run]}) printed no figures" >&2; exit 1; }
+    rounds[$run]+="$got"$'\n'
+  done
+done
+# Each figure's median over the rounds.
 for run in "${order[@]}"; do
-  # shellcheck disable=SC2086 # the flags split on purpose
-  figures[$run]=$(measure ${runs[$run]})
-  [[ $(wc -w <<<"${figures[$run]}") -eq 5 ]] || { echo "frames.sh: $run (${runs[$run]}) printed no figures" >&2; exit 1; }
+  figures[$run]=$(printf '%s' "${rounds[$run]}" | awk '{ for (i = 1; i <= 5; i++) v[i, NR] = $i }
+    END { for (i = 1; i <= 5; i++) { n = 0; for (r = 1; r <= NR; r++) s[++n] = v[i, r]
+          for (a = 1; a <= n; a++) for (b = a + 1; b <= n; b++) if (s[b] + 0 < s[a] + 0) { t = s[a]; s[a] = s[b]; s[b] = t }
+          printf "%s ", n % 2 ? s[(n + 1) / 2] : (s[n / 2] + s[n / 2 + 1]) / 2 } }')
 done
 
-echo "Frame measurement, $frames frames a run, window $size, one run; each figure divided by its baseline's"
+echo "Frame measurement, $frames frames a run, window $size, $repeat rounds in one run (medians); each figure divided by its baseline's"
 for run in "${order[@]}"; do printf '  %-9s %s\n' "$run" "${runs[$run]}"; done
 printf '%-34s %8s %8s %8s %12s %14s\n' "run" "median" "p95" "max" "first frame" "bytes/frame"
 row() { # name, figures, baseline figures
