@@ -57,5 +57,11 @@ public sealed record CommandLineOptions
     /// <summary>Wall-clock minutes of a headless soak, in which the game plays itself; null for none.</summary>
     public double? SoakMinutes { get; init; }
 
+    /// <summary>Frames of a frame measurement, with the frame-rate cap off; null for none.</summary>
+    public int? BenchFrames { get; init; }
+
+    /// <summary>The frame measurement times an empty window (or, headless, a bare process) instead of the game.</summary>
+    public bool BenchEmpty { get; init; }
+
     public bool ShowHelp { get; init; }
 }

@@ -1,3 +1,4 @@
+using Curbside.Bench;
 using Curbside.Data;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Services;
@@ -18,6 +19,10 @@ public static class GameRunner
         if (options.SoakMinutes is not null)
         {
             return SoakRun.Run(options, Console.Out);
+        }
+        if (options.BenchEmpty)
+        {
+            return BenchRun.RunEmpty(options, Console.Out);
         }
         var game = new CurbsideGame
         {
@@ -45,7 +50,12 @@ public static class GameRunner
         {
             CheckSelection(options, hostOptions.ResolveContentDirectory());
             fatal.BeginRun();
-            var exit = options.Headless ? RunHeadless(hostOptions, options) : RunWindowed(hostOptions, options);
+            var timer = BenchRun.TimerFor(options, game);
+            var exit = options.Headless ? RunHeadless(hostOptions, options, timer) : RunWindowed(hostOptions, options, timer);
+            if (timer is not null && exit == ExitOk)
+            {
+                return BenchRun.Report(Console.Out, BenchRun.Describe(options), timer);
+            }
             if (exit == ExitOk && options.UntilResult && (game.StartSceneFailed || game.Watch?.SceneError is not null))
             {
                 // A scene that could not be built is an error, logged with its file and field.
@@ -108,15 +118,16 @@ public static class GameRunner
         }
     }
 
-    private static int RunHeadless(HostOptions hostOptions, CommandLineOptions options)
+    private static int RunHeadless(HostOptions hostOptions, CommandLineOptions options, FrameTimer? timer)
     {
         using var host = HeadlessHost.Start(hostOptions);
         try
         {
             var frames = 0;
-            while (!host.Engine.Device.QuitRequested && (options.Frames is null || frames < options.Frames))
+            while (!host.Engine.Device.QuitRequested && (options.Frames is null || frames < options.Frames) && timer is not { Finished: true })
             {
                 host.Step();
+                timer?.FrameEnded();
                 frames++;
             }
             return ExitOk;
@@ -130,7 +141,7 @@ public static class GameRunner
         }
     }
 
-    private static int RunWindowed(HostOptions hostOptions, CommandLineOptions options)
+    private static int RunWindowed(HostOptions hostOptions, CommandLineOptions options, FrameTimer? timer)
     {
         WindowedHost.Run(hostOptions, new WindowOptions
         {
@@ -140,6 +151,7 @@ public static class GameRunner
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             FixedFrames = options.FixedFrames,
+            Timer = timer,
         });
         return ExitOk;
     }

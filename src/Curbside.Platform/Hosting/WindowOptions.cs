@@ -23,4 +23,7 @@ public sealed class WindowOptions
     /// every machine.
     /// </summary>
     public bool FixedFrames { get; init; }
+
+    /// <summary>A frame measurement: frames run uncapped, each one is reported to it, and the run stops once it has them all.</summary>
+    public FrameTimer? Timer { get; init; }
 }

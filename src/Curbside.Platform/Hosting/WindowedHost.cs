@@ -7,14 +7,12 @@ namespace Curbside.Platform.Hosting;
 
 /// <summary>
 /// Runs the game in a desktop window through Raylib: a resizable multisampled window, frames capped
-/// at 60 Hz, each advancing the game by the time it took (or by the fixed frame length on request),
-/// sound when there is a device, a PNG of the last frame on request, and a clean close (sound and
+/// at 60 Hz (uncapped for a frame measurement), each advancing the game by the time it took (or by
+/// the fixed frame length on request), sound when there is a device, a PNG of the last frame on request, and a clean close (sound and
 /// GPU objects are freed before the window goes).
 /// </summary>
 public sealed class WindowedHost
 {
-    private const string NoWindow = "The window could not be opened; is a display available (DISPLAY, or run under xvfb-run)?";
-
     private static readonly Color Background = new(24, 28, 36, 255);
 
     private readonly HostOptions options;
@@ -43,30 +41,11 @@ public sealed class WindowedHost
 
     private void Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (window.Fullscreen)
-        {
-            flags |= ConfigFlags.FullscreenMode;
-        }
-        Raylib.SetConfigFlags(flags);
-        // Without a display the window library fails inside InitWindow and takes the process down, so ask first.
-        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            throw new InvalidOperationException(NoWindow);
-        }
-        Raylib.InitWindow(window.Width, window.Height, WindowOptions.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            throw new InvalidOperationException(NoWindow);
-        }
+        GameWindow.Open(window);
         try
         {
-            Raylib.SetWindowMinSize(640, 360);
-            // Esc belongs to the game (pause and back), not to closing the window.
-            Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(60);
+            // A frame measurement runs as fast as frames can be drawn.
+            Raylib.SetTargetFPS(window.Timer is null ? 60 : 0);
             using var engine = new Engine(options, windowed: true, captureLog: false);
             this.engine = engine;
             engine.Graphics.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -111,7 +90,8 @@ public sealed class WindowedHost
             engine.SetApplicationPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
             engine.RunFrame(window.FixedFrames ? options.FrameSeconds : Raylib.GetFrameTime(), draw);
             ApplyCursor(engine);
-            if (lastFrame)
+            window.Timer?.FrameEnded();
+            if (lastFrame || window.Timer is { Finished: true })
             {
                 return;
             }

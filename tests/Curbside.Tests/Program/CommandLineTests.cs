@@ -97,6 +97,14 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void A_frame_measurement_goes_with_the_flags_that_choose_what_is_measured()
+    {
+        var options = CommandLine.Parse(["--bench-frames", "300", "--level", "3", "--quality", "1", "--autopilot", "--window", "800x600", "--fixed-frames"]);
+        Assert.Equal(new CommandLineOptions { BenchFrames = 300, Level = 3, Quality = 1, Autopilot = true, WindowWidth = 800, WindowHeight = 600, FixedFrames = true }, options);
+        Assert.True(CommandLine.Parse(["--headless", "--bench-frames", "30", "--bench-empty"]).BenchEmpty);
+    }
+
+    [Fact]
     public void A_value_is_taken_as_written_even_where_it_starts_with_an_at_sign() =>
         Assert.Equal("@home/shot.png", CommandLine.Parse(["--frames", "1", "--screenshot", "@home/shot.png"]).ScreenshotPath);
 
@@ -145,6 +153,10 @@ public sealed class CommandLineTests
     [InlineData("--soak needs a number of minutes above 0, such as 30 or 0.5, not '1e3'", "--headless", "--soak", "1e3")]
     [InlineData("--soak needs a number of minutes above 0, such as 30 or 0.5, not 'NaN'", "--headless", "--soak", "NaN")]
     [InlineData("--soak needs a value", "--headless", "--soak")]
+    [InlineData("--bench-frames needs a whole number above 0, not '0'", "--bench-frames", "0")]
+    [InlineData("--bench-frames runs its own frames; leave out --frames, --screenshot, --until-result and --soak", "--bench-frames", "30", "--frames", "30")]
+    [InlineData("--bench-frames runs its own frames; leave out --frames, --screenshot, --until-result and --soak", "--bench-frames", "30", "--level", "0", "--until-result")]
+    [InlineData("--bench-empty is the baseline of --bench-frames N; add it", "--bench-empty")]
     public void A_bad_command_line_says_what_is_wrong(string message, params string[] args)
     {
         var exception = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

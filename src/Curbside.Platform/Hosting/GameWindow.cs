@@ -1,0 +1,35 @@
+using Raylib_cs;
+
+namespace Curbside.Platform.Hosting;
+
+/// <summary>Opens the desktop window the way the game and its frame measurement's baseline both do.</summary>
+internal static class GameWindow
+{
+    private const string NoWindow = "The window could not be opened; is a display available (DISPLAY, or run under xvfb-run)?";
+
+    /// <summary>A resizable multisampled window of the asked size; Esc does not close it. Throws when there is no display.</summary>
+    public static void Open(WindowOptions window)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (window.Fullscreen)
+        {
+            flags |= ConfigFlags.FullscreenMode;
+        }
+        Raylib.SetConfigFlags(flags);
+        // Without a display the window library fails inside InitWindow and takes the process down, so ask first.
+        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new InvalidOperationException(NoWindow);
+        }
+        Raylib.InitWindow(window.Width, window.Height, WindowOptions.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException(NoWindow);
+        }
+        Raylib.SetWindowMinSize(640, 360);
+        // Esc belongs to the game (pause and back), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+}
