@@ -36,7 +36,8 @@ public static class GameRunner
             WatchForResult = options.UntilResult,
             StartPanel = options.Panel,
             StartLanguage = options.Language,
-            GuardFrameTimes = !options.FixedFrames,
+            // A run that must give the same picture, or one that measures frames, keeps the quality it started at.
+            GuardFrameTimes = !options.FixedFrames && options.BenchFrames is null,
         };
         var hostOptions = new HostOptions
         {
