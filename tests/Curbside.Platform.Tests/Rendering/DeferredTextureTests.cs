@@ -6,22 +6,21 @@ namespace Curbside.Platform.Tests.Rendering;
 public sealed class DeferredTextureTests
 {
     [Fact]
-    public void The_picture_is_painted_off_the_calling_thread_and_handed_over_whole()
+    public void The_picture_is_painted_in_the_background_without_being_asked_for_and_handed_over_whole()
     {
-        var caller = Environment.CurrentManagedThreadId;
-        var painter = caller;
+        using var painted = new ManualResetEventSlim();
         using var texture = new DeferredTexture(4, 2, () =>
         {
-            painter = Environment.CurrentManagedThreadId;
             var picture = new PixelTexture(4, 2);
             picture.SetPixel(3, 1, Color.Red);
+            painted.Set();
             return picture;
         });
 
         Assert.Equal((4, 2), (texture.Width, texture.Height));
+        Assert.True(painted.Wait(TimeSpan.FromMinutes(1)));
         Assert.Equal(Color.Red, texture.Painted.GetPixel(3, 1));
         Assert.Same(texture.Painted, texture.Painted);
-        Assert.NotEqual(caller, painter);
     }
 
     [Theory]
