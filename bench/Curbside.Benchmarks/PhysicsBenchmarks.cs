@@ -10,12 +10,16 @@ namespace Curbside.Benchmarks;
 /// <summary>
 /// A car driving circles through a course of 60 standing colliders (walls, cones, a few zones
 /// that it passes through): one frame of 0.02 s, that is one fixed step with the car's own update,
-/// the physics step and its contact messages; and the eight rays of a set of parking sensors.
+/// the physics step and its contact messages; the same with 6,000 more standing colliders off to
+/// the side that nothing moves; and the eight rays of a set of parking sensors.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks : IDisposable
 {
     private const float FixedStep = 0.02f;
+
+    /// <summary>Standing colliders of the crowded course besides the 60 of the ring.</summary>
+    private const int CrowdSize = 6000;
     private static readonly Vector3[] SensorDirections =
     [
         new(0, 0, -1), new(0.5f, 0, -1), new(-0.5f, 0, -1), new(1, 0, 0),
@@ -23,7 +27,9 @@ public class PhysicsBenchmarks : IDisposable
     ];
 
     private string dataDirectory = "";
+    private string crowdedDataDirectory = "";
     private HeadlessHost? host;
+    private HeadlessHost? crowdedHost;
     private PhysicsWorld? physics;
     private VehicleController? car;
 
@@ -31,17 +37,18 @@ public class PhysicsBenchmarks : IDisposable
     public void Setup()
     {
         dataDirectory = Directory.CreateTempSubdirectory("curbside-bench-").FullName;
-        host = HeadlessHost.Start(new HostOptions { DataDirectory = dataDirectory, Seed = 1, Game = new CourseGame() });
+        host = Driving(dataDirectory, 0);
         physics = host.Engine.Physics;
         car = host.Engine.Scenes.FindFirst<VehicleController>();
-        car!.StartEngine();
-        car.Throttle = 0.5f;
-        car.Steer = -0.6f;
-        host.RunFor(5f);
+        crowdedDataDirectory = Directory.CreateTempSubdirectory("curbside-bench-").FullName;
+        crowdedHost = Driving(crowdedDataDirectory, CrowdSize);
     }
 
     [Benchmark]
     public void DrivingStep() => host!.Step(FixedStep);
+
+    [Benchmark]
+    public void DrivingStepAmongManyStandingColliders() => crowdedHost!.Step(FixedStep);
 
     [Benchmark]
     public int SensorRays()
@@ -60,23 +67,40 @@ public class PhysicsBenchmarks : IDisposable
     {
         host?.Dispose();
         host = null;
-        if (Directory.Exists(dataDirectory))
+        crowdedHost?.Dispose();
+        crowdedHost = null;
+        foreach (var folder in new[] { dataDirectory, crowdedDataDirectory })
         {
-            Directory.Delete(dataDirectory, recursive: true);
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
         }
         GC.SuppressFinalize(this);
     }
 
-    private sealed class CourseGame : IGame
+    /// <summary>The course with <paramref name="crowd"/> more standing colliders, its car five seconds into its circles.</summary>
+    private static HeadlessHost Driving(string data, int crowd)
+    {
+        var driving = HeadlessHost.Start(new HostOptions { DataDirectory = data, Seed = 1, Game = new CourseGame(crowd) });
+        var vehicle = driving.Engine.Scenes.FindFirst<VehicleController>()!;
+        vehicle.StartEngine();
+        vehicle.Throttle = 0.5f;
+        vehicle.Steer = -0.6f;
+        driving.RunFor(5f);
+        return driving;
+    }
+
+    private sealed class CourseGame(int crowd) : IGame
     {
         public void Boot(Engine engine)
         {
-            engine.Scenes.Register(new Course());
+            engine.Scenes.Register(new Course(crowd));
             engine.Scenes.Load(Course.SceneName);
         }
     }
 
-    private sealed class Course : ISceneBuilder
+    private sealed class Course(int crowd) : ISceneBuilder
     {
         public const string SceneName = "Course";
 
@@ -109,6 +133,13 @@ public class PhysicsBenchmarks : IDisposable
                         c.IsTrigger = zone;
                     });
                 }
+            }
+            // A car park's worth of kerbs and bollards well away from the ring: 1 m apart in rows.
+            for (var i = 0; i < crowd; i++)
+            {
+                var obj = scene.CreateObject("crowd");
+                obj.Transform.Position = new Vector3(40f + i % 100, 0, (i / 100) - 30f);
+                obj.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.5f, 1, 0.5f));
             }
             yield break;
         }

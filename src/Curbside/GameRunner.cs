@@ -46,6 +46,7 @@ public static class GameRunner
             Game = game,
             EchoLogToConsole = true,
         };
+        _ = StartupReadAhead.Begin(hostOptions.ResolveContentDirectory());
         var fatal = new FatalErrorLog(OpenDataFolder(options.DataDirectory).PathOf(GameLog.FileName));
         try
         {

@@ -64,6 +64,13 @@ public static class AudioClipLibrary
     /// <summary>Makes every clip now, side by side, so that none is made in the middle of play.</summary>
     public static void SynthesizeAll() => Parallel.ForEach(Names, name => _ = Clips[name].Value);
 
+    /// <summary>
+    /// Starts making every clip on the thread pool and returns at once, so that start-up does not
+    /// wait for them; a clip asked for before it is made is made, or waited for, then. A clip that
+    /// cannot be made throws where it is asked for.
+    /// </summary>
+    public static void SynthesizeAllInBackground() => _ = Task.Run(SynthesizeAll);
+
     private static Lazy<AudioClip> Make(string name, Func<float[]> synthesize) =>
         new(() => new AudioClip(name, synthesize()), LazyThreadSafetyMode.ExecutionAndPublication);
 }

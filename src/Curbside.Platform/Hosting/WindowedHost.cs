@@ -55,7 +55,7 @@ public sealed class WindowedHost
             try
             {
                 engine.Audio.OpenDevice();
-                AudioClipLibrary.SynthesizeAll();
+                AudioClipLibrary.SynthesizeAllInBackground();
                 options.Game?.Boot(engine);
                 Loop(engine);
             }

@@ -5,8 +5,18 @@ namespace Curbside.Platform.Physics;
 /// <summary>A box: its size along the object's X and Z axes, scaled by the object's scale. Height is not simulated.</summary>
 public sealed class BoxCollider : Collider
 {
+    private Vector3 size = Vector3.One;
+
     /// <summary>Size in the object's own axes; Y is ignored.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            ShapeChanged();
+        }
+    }
 
     internal override Footprint Measure(in PlaneFrame frame)
     {

@@ -8,7 +8,17 @@ namespace Curbside.Platform.Physics;
 /// </summary>
 public sealed class CircleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            ShapeChanged();
+        }
+    }
 
     internal override Footprint Measure(in PlaneFrame frame)
     {

@@ -29,6 +29,7 @@ public sealed class PhysicsWorld
     private readonly GameLog log;
     private readonly List<Rigidbody> bodies = [];
     private readonly List<Collider> colliders = [];
+    private readonly List<Collider> changed = new(64);
     private readonly List<ContactEvent> pending = new(64);
     private readonly RaycastQuery query = new();
 
@@ -101,6 +102,7 @@ public sealed class PhysicsWorld
             if (collider.AttachedRigidbody == body)
             {
                 Detach(collider);
+                TakeUp(collider);
             }
         }
         body.DestroyBody(world);
@@ -116,6 +118,7 @@ public sealed class PhysicsWorld
         }
         collider.Registered = true;
         colliders.Add(collider);
+        collider.Transform.AddWatcher(collider);
         Attach(collider);
     }
 
@@ -127,20 +130,40 @@ public sealed class PhysicsWorld
         }
         collider.Registered = false;
         colliders.Remove(collider);
+        collider.Transform.RemoveWatcher(collider);
         Detach(collider);
     }
 
-    /// <summary>One step: take up what code moved or changed, simulate, move the bodies' transforms.</summary>
+    /// <summary>
+    /// Has the next step look at a collider again: its object (or a parent) moved, its shape
+    /// changed, or its body went away. Colliders nothing touches are not looked at.
+    /// </summary>
+    internal void TakeUp(Collider collider)
+    {
+        if (collider.Registered && !collider.Changed)
+        {
+            collider.Changed = true;
+            changed.Add(collider);
+        }
+    }
+
+    /// <summary>One step: take up what code moved or changed (only those colliders), simulate, move the bodies' transforms.</summary>
     internal void Step(float seconds)
     {
         for (var i = 0; i < bodies.Count; i++)
         {
             bodies[i].FollowTransform();
         }
-        for (var i = 0; i < colliders.Count; i++)
+        for (var i = 0; i < changed.Count; i++)
         {
-            Refresh(colliders[i]);
+            var collider = changed[i];
+            collider.Changed = false;
+            if (collider.Registered)
+            {
+                Refresh(collider);
+            }
         }
+        changed.Clear();
         world.Step(seconds);
         for (var i = 0; i < bodies.Count; i++)
         {

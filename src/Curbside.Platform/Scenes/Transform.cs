@@ -15,6 +15,7 @@ public sealed class Transform
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
+    private List<ITransformWatcher>? watchers;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -247,11 +248,27 @@ public sealed class Transform
             return;
         }
         dirty = true;
+        if (watchers is not null)
+        {
+            for (var i = 0; i < watchers.Count; i++)
+            {
+                watchers[i].TransformChanged();
+            }
+        }
         foreach (var child in children)
         {
             child.MarkDirty();
         }
     }
+
+    /// <summary>
+    /// Tells <paramref name="watcher"/> of every change to the world pose from now on. A change is
+    /// told once, when a pose that was read changes, so the watcher reads the pose after each call
+    /// (and once now) to be told of the next.
+    /// </summary>
+    internal void AddWatcher(ITransformWatcher watcher) => (watchers ??= []).Add(watcher);
+
+    internal void RemoveWatcher(ITransformWatcher watcher) => watchers?.Remove(watcher);
 
     private void Refresh()
     {

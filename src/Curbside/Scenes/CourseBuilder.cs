@@ -56,7 +56,7 @@ internal sealed class CourseBuilder(Scene scene, SceneMaterials materials, CarTa
         return mission;
     }
 
-    /// <summary>The inactive mission of a level without a course: it holds the level's place and nothing else.</summary>
+    /// <summary>The inactive mission of a level not being played: it holds the level's place and nothing else.</summary>
     public Mission Empty(int levelIndex, Transform parent)
     {
         var mission = MissionObject(levelIndex, parent);

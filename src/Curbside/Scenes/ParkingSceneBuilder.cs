@@ -12,10 +12,11 @@ using Curbside.UI;
 namespace Curbside.Scenes;
 
 /// <summary>
-/// The driving scene, "PARKING SCENE": one mission per level built from its course, all inactive
-/// until the game manager chooses one; one car per car of the saved record, in its order and named
-/// after it, all inactive until one is chosen; the game manager with its sounds, the mission
-/// manager, the cameras, and the driving screen with its panels, wired to the game manager.
+/// The driving scene, "PARKING SCENE": one mission per level, all inactive until the game manager
+/// chooses one, and only the chosen level's built from its course; one car per car of the saved
+/// record, in its order and named after it, all inactive until one is chosen; the game manager with
+/// its sounds, the mission manager, the cameras, and the driving screen with its panels, wired to the
+/// game manager.
 /// </summary>
 public sealed class ParkingSceneBuilder : ISceneBuilder
 {
@@ -70,12 +71,13 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
         var missions = missionsObject.AddComponent<MissionManager>();
         var carBuilder = new CarBuilder(scene, materials);
         var courseBuilder = new CourseBuilder(scene, materials, table, carBuilder, driven.look, statics.parkColliderID);
+        // Only the chosen level's course is built: every other level keeps its place in the list with an
+        // empty mission, so entering a level costs the same however many levels the game has.
         for (var i = 0; i < courses.Count; i++)
         {
-            // A level that cannot be played keeps its place in the list with an empty mission; it is never chosen.
-            missions.missions.Add(courses.CourseOf(i) is { } course ? courseBuilder.Build(i, course, missionsObject.Transform) : courseBuilder.Empty(i, missionsObject.Transform));
-            yield return 0.1f + 0.7f * (i + 1) / courses.Count;
+            missions.missions.Add(i == levelIndex ? courseBuilder.Build(i, courses.CourseOf(i)!, missionsObject.Transform) : courseBuilder.Empty(i, missionsObject.Transform));
         }
+        yield return 0.8f;
 
         var carsObject = scene.CreateObject("Cars");
         manager.cars = [.. savedCars.Select(car => carBuilder.Drivable(car, carsObject.Transform))];

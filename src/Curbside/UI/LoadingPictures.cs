@@ -17,13 +17,17 @@ public static class LoadingPictures
     private static readonly Color Hub = Color.FromHex("#C9CED6");
     private static readonly Color LinePaint = Color.FromHex("#EEF1F5");
 
-    // Painted once per process, as the pictures never change; each engine shows copies of its own,
-    // since a texture belongs to the window that drew it.
-    private static readonly Lazy<PixelTexture[]> painted = new(static () => [OpenRoad(), ParkingBays(), CityAtDusk()]);
-    private static readonly EngineLocal<PixelTexture[]> copies = new();
+    // Painted once per process, as the pictures never change, and off the main thread, side by side,
+    // so that start-up does not wait for them; each engine shows copies of its own, since a texture
+    // belongs to the window that drew it.
+    private static readonly Lazy<PixelTexture>[] painted = [new(OpenRoad), new(ParkingBays), new(CityAtDusk)];
+    private static readonly EngineLocal<Texture[]> copies = new();
 
-    /// <summary>Every picture, in a new array each time; the pictures are the running engine's own, the same on every call.</summary>
-    public static PixelTexture[] All => [.. copies.GetOrCreate(static () => Array.ConvertAll(painted.Value, static picture => picture.Copy()))];
+    /// <summary>
+    /// Every picture, in a new array each time; the pictures are the running engine's own, the same
+    /// on every call, and are painted in the background from the first call on.
+    /// </summary>
+    public static Texture[] All => [.. copies.GetOrCreate(static () => Array.ConvertAll(painted, static picture => (Texture)new DeferredTexture(Width, Height, () => picture.Value.Copy())))];
 
     public static PixelTexture OpenRoad()
     {

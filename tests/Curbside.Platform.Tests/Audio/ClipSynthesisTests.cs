@@ -75,10 +75,15 @@ public sealed class ClipSynthesisTests
     }
 
     [Fact]
-    public void Clips_are_made_once_and_shared()
+    public void Clips_are_made_once_and_shared_also_while_they_are_being_made_in_the_background()
     {
         Assert.Same(AudioClipLibrary.Get(AudioClipLibrary.Coin), AudioClipLibrary.Get(AudioClipLibrary.Coin));
         Assert.Equal(10, AudioClipLibrary.Names.Count);
+
+        AudioClipLibrary.SynthesizeAllInBackground();
+        var asked = AudioClipLibrary.Names.Select(AudioClipLibrary.Get).ToList();
+        AudioClipLibrary.SynthesizeAll();
+        Assert.All(AudioClipLibrary.Names.Zip(asked), pair => Assert.Same(pair.Second, AudioClipLibrary.Get(pair.First)));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Curbside.Ads;
 using Curbside.Data;
+using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.UI;
 using Curbside.Scenes;
@@ -35,6 +36,25 @@ public sealed class StartSceneTests : IDisposable
         Assert.False(overlay.rewardPanel!.SceneObject.ActiveSelf);
         Assert.Equal(3, Loader.loadings.Length);
         Assert.Equal("", Loader.currentScene);
+    }
+
+    [Fact]
+    public void The_loading_pictures_are_painted_in_the_background_just_as_the_painter_paints_them()
+    {
+        using var host = GameRun.Start(folder.Path);
+        PixelTexture[] painter = [LoadingPictures.OpenRoad(), LoadingPictures.ParkingBays(), LoadingPictures.CityAtDusk()];
+
+        for (var i = 0; i < painter.Length; i++)
+        {
+            var shown = Assert.IsType<DeferredTexture>(Loader.loadings[i]).Painted;
+            for (var y = 0; y < LoadingPictures.Height; y += 9)
+            {
+                for (var x = 0; x < LoadingPictures.Width; x += 7)
+                {
+                    Assert.Equal(painter[i].GetPixel(x, y), shown.GetPixel(x, y));
+                }
+            }
+        }
     }
 
     [Fact]

@@ -80,6 +80,28 @@ public sealed class Localizer
         }
     }
 
+    /// <summary>
+    /// Reads the string tables of <paramref name="codes"/> and drops them, for a thread that gets
+    /// the reading ready before <see cref="Load"/> runs; a file that cannot be read is left for
+    /// <see cref="Load"/> to report.
+    /// </summary>
+    public static void ReadAhead(ResourceLoader resources, string folder, IReadOnlyList<string> codes)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        ArgumentNullException.ThrowIfNull(codes);
+        foreach (var code in codes)
+        {
+            try
+            {
+                resources.Read<LocaleFile>(folder + "/" + code + ".json");
+            }
+            catch (ContentException)
+            {
+                // Load reads it again and says what is wrong.
+            }
+        }
+    }
+
     /// <summary>The index of the language with this code, or −1.</summary>
     public int IndexOf(string code)
     {

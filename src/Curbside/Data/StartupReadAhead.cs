@@ -1,0 +1,37 @@
+using Curbside.Level.Courses;
+using Curbside.Platform.Services;
+using Curbside.Platform.Services.Localization;
+using Curbside.UI;
+
+namespace Curbside.Data;
+
+/// <summary>
+/// Reads the content the start scene needs once on another thread, while the window opens, so that
+/// the serializer's knowledge of each content type and the reading code are ready when the main
+/// thread reads the files for real. What it reads is dropped: the game's own reads stay the ones
+/// that count, and report any fault.
+/// </summary>
+public static class StartupReadAhead
+{
+    /// <summary>Starts reading on the thread pool; the task ends without a fault whatever the files hold.</summary>
+    public static Task Begin(string contentDirectory) => Task.Run(() => Read(contentDirectory));
+
+    private static void Read(string contentDirectory)
+    {
+        using var log = new GameLog(null, echoToConsole: false, capture: false);
+        var resources = new ResourceLoader(contentDirectory, log);
+        Localizer.ReadAhead(resources, InterfaceLanguages.Folder, InterfaceLanguages.Codes);
+        try
+        {
+            resources.Read<LevelsResources>(ResourceLoader.ResourcesFolder + "/levelResources.json");
+            resources.Read<Statics>(ResourceLoader.ResourcesFolder + "/Statics.json");
+            resources.Read<SaveDefaults>(SaveDefaults.File);
+            resources.Read<CarTable>(CarTable.File);
+            resources.Read<Course>(CourseLibrary.FileOf(0));
+        }
+        catch (ContentException)
+        {
+            // The main thread reads the same file and reports it.
+        }
+    }
+}
