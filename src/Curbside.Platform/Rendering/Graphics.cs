@@ -23,6 +23,7 @@ public sealed class Graphics : IDisposable
     private readonly HashSet<IGpuResource> gpuResources = [];
     private readonly Material copyMaterial = new(BuiltInShaders.Copy);
     private Camera[] cameraOrder = new Camera[4];
+    private RenderTexture windowImage = WindowImage(DefaultScreenWidth, DefaultScreenHeight);
     private ScenePainter? painter;
     private long viewStamp;
     private bool disposed;
@@ -107,7 +108,15 @@ public sealed class Graphics : IDisposable
             throw new ArgumentException($"{destination} cannot be read and drawn into at once; blit through a temporary texture.", nameof(destination));
         }
         ObjectDisposedException.ThrowIf(destination.IsDisposed, destination);
-        if (painter is not null && source.TryGetGpuTexture(out var from) && destination.TryGetGpuTarget(out var to))
+        if (painter is null || !source.TryGetGpuTexture(out var from))
+        {
+            return;
+        }
+        if (destination.IsWindow)
+        {
+            painter.Blit(from, null, ScreenWidth, ScreenHeight, material, pass);
+        }
+        else if (destination.TryGetGpuTarget(out var to))
         {
             painter.Blit(from, to, destination.Width, destination.Height, material, pass);
         }
@@ -118,6 +127,10 @@ public sealed class Graphics : IDisposable
     {
         ScreenWidth = Math.Max(width, 1);
         ScreenHeight = Math.Max(height, 1);
+        if (windowImage.Width != ScreenWidth || windowImage.Height != ScreenHeight)
+        {
+            windowImage = WindowImage(ScreenWidth, ScreenHeight);
+        }
     }
 
     /// <summary>Renders the enabled cameras, lowest depth first, and counts the frame for the pool.</summary>
@@ -278,7 +291,10 @@ public sealed class Graphics : IDisposable
         return count;
     }
 
-    /// <summary>Each effect's destination is the next one's source; the last one draws into the camera's target.</summary>
+    /// <summary>
+    /// Each effect's destination is the next one's source; the last one draws into the camera's
+    /// target, or straight into the window when the camera has none.
+    /// </summary>
     private void RunPostEffects(Camera camera, RenderTexture source, RenderTexture? target, int effects)
     {
         var current = source;
@@ -291,8 +307,8 @@ public sealed class Graphics : IDisposable
                 continue;
             }
             ran++;
-            var destination = ran == effects && target is not null
-                ? target
+            var destination = ran == effects
+                ? target ?? windowImage
                 : TemporaryTextures.Get(current.Width, current.Height, 0, current.Format);
             try
             {
@@ -307,18 +323,12 @@ public sealed class Graphics : IDisposable
             TemporaryTextures.Release(current);
             current = destination;
         }
-        if (current == target)
+        if (current == target || current.IsWindow)
         {
             return;
         }
-        if (target is not null)
-        {
-            Blit(current, target);
-        }
-        else if (painter is not null && current.TryGetGpuTexture(out var image))
-        {
-            painter.Blit(image, null, ScreenWidth, ScreenHeight, copyMaterial, 0);
-        }
+        // The effects went away while the chain ran: what they drew still reaches the camera's target.
+        Blit(current, target ?? windowImage);
         TemporaryTextures.Release(current);
     }
 
@@ -348,6 +358,8 @@ public sealed class Graphics : IDisposable
         drawList.Draw(painter, camera, view, Lighting.GroundHeight);
         painter.End();
     }
+
+    private static RenderTexture WindowImage(int width, int height) => new(width, height, 0) { IsWindow = true };
 
     private static bool IsActive(Component component) =>
         component is Behaviour behaviour ? behaviour.IsActiveAndEnabled : component.IsAlive && component.SceneObject.ActiveInHierarchy;

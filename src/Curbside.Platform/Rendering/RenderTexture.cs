@@ -36,6 +36,9 @@ public sealed class RenderTexture : Texture, IGpuResource
 
     public bool IsDisposed { get; private set; }
 
+    /// <summary>Stands for the window itself: a post effect's last destination when its camera draws to the screen, so the final pass needs no copy.</summary>
+    internal bool IsWindow { get; init; }
+
     /// <summary>Handed out by the pool of temporary textures.</summary>
     internal bool IsTemporary { get; init; }
 
@@ -55,7 +58,7 @@ public sealed class RenderTexture : Texture, IGpuResource
     /// <summary>The GPU framebuffer, made now if there is a window; false headless.</summary>
     internal bool TryGetGpuTarget(out GpuTarget target)
     {
-        if (gpu is null && !IsDisposed && Engine.CurrentOrNull?.Graphics is { HasGpu: true } graphics)
+        if (gpu is null && !IsDisposed && !IsWindow && Engine.CurrentOrNull?.Graphics is { HasGpu: true } graphics)
         {
             gpu = GpuTarget.Create(Width, Height, DepthBits, Format);
             gpuOwner = graphics;
@@ -98,5 +101,5 @@ public sealed class RenderTexture : Texture, IGpuResource
         base.Dispose(disposing);
     }
 
-    public override string ToString() => $"RenderTexture {Width}×{Height} (depth {DepthBits}, {Format})";
+    public override string ToString() => IsWindow ? $"the window ({Width}×{Height})" : $"RenderTexture {Width}×{Height} (depth {DepthBits}, {Format})";
 }

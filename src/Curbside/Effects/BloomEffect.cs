@@ -26,6 +26,7 @@ public sealed class BloomEffect : Behaviour, IRenderImageHandler
 
     private static readonly int LenseTexture = Shader.PropertyToID(LenseTextureProperty);
     private static readonly int SourceTexture = Shader.PropertyToID(SourceTextureProperty);
+    private static readonly int VignetteColor = Shader.PropertyToID("_Vignette");
 
     /// <summary>Smudges on the lens that light up where the glow is; "_LenseTex".</summary>
     public Texture? lenseDirt;
@@ -37,6 +38,12 @@ public sealed class BloomEffect : Behaviour, IRenderImageHandler
     /// <summary>Levels of the chain, the first half-size one included; at most <see cref="MaximumIterations"/>.</summary>
     public int iterations = 4;
 
+    /// <summary>
+    /// The first level is the source divided by this a side: 2 for half size; 4 starts the chain at a
+    /// quarter, a quarter of the work for a glow that is blurred soft anyway.
+    /// </summary>
+    public int firstLevelDivisor = 2;
+
     /// <summary>Brightness (in linear light) where the glow starts.</summary>
     public float threshold = 1f;
 
@@ -44,6 +51,12 @@ public sealed class BloomEffect : Behaviour, IRenderImageHandler
     public float softThreshold = 0.5f;
 
     public float chromatic = 1f;
+
+    /// <summary>
+    /// An overlay drawn in the final pass instead of one of its own: "_Color" of this material is the
+    /// vignette's colour and its alpha the strength, as <see cref="Blood"/> reads it. None when null.
+    /// </summary>
+    public Material? vignette;
 
     /// <summary>Shows the glow alone.</summary>
     public bool debug;
@@ -69,11 +82,14 @@ public sealed class BloomEffect : Behaviour, IRenderImageHandler
         var knee = threshold * softThreshold;
         bloom.SetVector(filerProperty, new Vector4(threshold, threshold - knee, 2f * knee, 0.25f / (knee + 0.00001f)));
         bloom.SetFloat(intensityProperty, Color.GammaToLinear(intensity));
-        bloom.SetFloat(chromaticProperty, chromatic);
+        var divisor = Math.Max(firstLevelDivisor, 1);
+        // The fringe is measured in the glow's texels: a smaller first level keeps it as wide on screen.
+        bloom.SetFloat(chromaticProperty, chromatic * 2f / divisor);
         bloom.SetColor(colorProperty, colorTint);
+        bloom.SetColor(VignetteColor, vignette?.Color ?? Color.Clear);
 
-        var width = source.Width / 2;
-        var height = source.Height / 2;
+        var width = Math.Max(source.Width / divisor, 1);
+        var height = Math.Max(source.Height / divisor, 1);
         var format = source.Format;
         var current = RenderTexture.GetTemporary(width, height, 0, format);
         textures[0] = current;

@@ -18,6 +18,11 @@ public static class CameraEffects
 
     private const float BloomIntensity = 1.1f;
 
+    /// <summary>The glow's chain starts at a quarter of the screen a side and goes down three levels from there.</summary>
+    private const int BloomFirstLevelDivisor = 4;
+
+    private const int BloomIterations = 3;
+
     /// <summary>The vignette at rest: a deep blue-black over the corners.</summary>
     private static readonly Color VignetteColor = new(0.01f, 0.015f, 0.04f, 0.55f);
 
@@ -58,8 +63,13 @@ public static class CameraEffects
         bloom.colorTint = GlowTint;
         bloom.intensity = BloomIntensity;
         bloom.threshold = BloomThreshold;
+        bloom.firstLevelDivisor = BloomFirstLevelDivisor;
+        bloom.iterations = BloomIterations;
         var overlay = camera.AddComponent<Blood>();
         overlay.postFxMaterial = new Material(EffectShaders.Blood) { Color = VignetteColor };
+        // The bloom's final pass draws the vignette on its way to the screen: one full-screen pass fewer.
+        bloom.vignette = overlay.postFxMaterial;
+        overlay.Enabled = false;
         return new InstalledEffects(reflection, bloom, overlay);
     }
 }

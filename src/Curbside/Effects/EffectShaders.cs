@@ -47,12 +47,13 @@ public static class EffectShaders
             return c * c;
         }
 
-        // Wet asphalt stretches reflected lights into short vertical streaks: a seven-tap blur along the screen's height.
+        // Wet asphalt stretches reflected lights into short vertical streaks. Five taps between the
+        // half-size mirror's texels: smooth sampling blends neighbours, so this is as soft as seven.
         vec3 mirrored(vec2 at, float spacing)
         {
-            vec2 up = vec2(0.0, spacing);
-            vec3 sum = tap(at) * 0.22 + (tap(at + up) + tap(at - up)) * 0.19
-                + (tap(at + up * 2.0) + tap(at - up * 2.0)) * 0.13 + (tap(at + up * 3.0) + tap(at - up * 3.0)) * 0.07;
+            vec2 near = vec2(0.0, spacing * 1.3);
+            vec2 far = vec2(0.0, spacing * 2.7);
+            vec3 sum = tap(at) * 0.24 + (tap(at + near) + tap(at - near)) * 0.26 + (tap(at + far) + tap(at - far)) * 0.12;
             return pow(sum, vec3(1.1));
         }
 
@@ -133,11 +134,16 @@ public static class EffectShaders
         }
         """);
 
-    /// <summary>The image with its glow: tinted, split a little by colour toward the edges, brighter where the lens is dirty.</summary>
-    private static readonly string ApplyFragmentSource = BloomPass("""
+    /// <summary>
+    /// The image with its glow: tinted, split a little by colour toward the edges, brighter where the
+    /// lens is dirty, then darkened toward the edges by the vignette "_Vignette" (alpha 0: none), so
+    /// the overlay costs no pass of its own.
+    /// </summary>
+    private static readonly string ApplyFragmentSource = BloomPass(VignetteSource + "\n" + """
         uniform sampler2D _SourceTex;
         uniform sampler2D _LenseTex;
         uniform vec4 _Color;
+        uniform vec4 _Vignette;
         uniform float _Intensity;
         uniform float _Chromatic;
 
@@ -149,7 +155,7 @@ public static class EffectShaders
             vec3 glow = vec3(texture(_MainTex, uv + shift).r, texture(_MainTex, uv).g, texture(_MainTex, uv - shift).b);
             glow *= _Color.rgb * _Intensity;
             vec3 dirt = texture(_LenseTex, uv).rgb;
-            finalColor = vec4(toGamma(source + glow + glow * dirt * 2.0), 1.0);
+            finalColor = vec4(vignette(toGamma(source + glow + glow * dirt * 2.0), _Vignette), 1.0);
         }
         """);
 
@@ -163,16 +169,24 @@ public static class EffectShaders
         }
         """);
 
-    /// <summary>Darkens the image toward its edges in "_Color" by "_Color"'s alpha: a dark vignette at rest, a red wash for a hit.</summary>
-    private static readonly string BloodFragmentSource = GlslChunks.Compose(GlslChunks.FullScreenFragmentInterface, """
-        uniform vec4 _Color;
+    /// <summary>Darkens a colour toward the image's edges in the vignette's colour by its alpha: a dark vignette at rest, a red wash for a hit.</summary>
+    private const string VignetteSource = """
         uniform vec4 _ScreenParams;
-        void main()
+
+        vec3 vignette(vec3 source, vec4 tint)
         {
-            vec3 source = texture(_MainTex, uv).rgb;
             vec2 fromCentre = (uv - 0.5) * vec2(_ScreenParams.x * _ScreenParams.w, 1.0);
             float edge = smoothstep(0.3, 1.05, length(fromCentre));
-            finalColor = vec4(mix(source, _Color.rgb, clamp(_Color.a, 0.0, 1.0) * edge), 1.0);
+            return mix(source, tint.rgb, clamp(tint.a, 0.0, 1.0) * edge);
+        }
+        """;
+
+    /// <summary>The vignette alone, in "_Color" by "_Color"'s alpha.</summary>
+    private static readonly string BloodFragmentSource = GlslChunks.Compose(GlslChunks.FullScreenFragmentInterface, VignetteSource, """
+        uniform vec4 _Color;
+        void main()
+        {
+            finalColor = vec4(vignette(texture(_MainTex, uv).rgb, _Color), 1.0);
         }
         """);
 

@@ -6,7 +6,7 @@ namespace Curbside.Effects;
 
 /// <summary>
 /// Gives the floor a reflection. Just before the main camera renders, a hidden camera placed at the
-/// main camera's mirror image below the floor renders the scene into a screen-sized texture, which
+/// main camera's mirror image below the floor renders the scene into a texture of half the screen's size, which
 /// the floor's material mixes in by the global "_ReflectionFactor". Its picture is upside down (its
 /// up is the mirrored up turned over), so the floor shader reads it with the vertical flipped.
 /// Sits on the main camera.
@@ -39,7 +39,7 @@ public sealed class PlanarReflectionManager : Behaviour, IPreRenderHandler
     /// <summary>The hidden camera, made on the first frame.</summary>
     internal Camera? MirrorCamera => mirrorCamera;
 
-    /// <summary>The reflection image, made on the first frame at the screen's size then.</summary>
+    /// <summary>The reflection image, made on the first frame at half the screen's size then.</summary>
     internal RenderTexture? RenderTarget => renderTarget;
 
     protected override void Start()
@@ -47,7 +47,8 @@ public sealed class PlanarReflectionManager : Behaviour, IPreRenderHandler
         mirrorCamera = SceneObject.Scene.CreateObject(ReflectionCameraName).AddComponent<Camera>();
         mirrorCamera.Enabled = false;
         mainCamera = Camera.Main;
-        renderTarget = new RenderTexture(Engine.Graphics.ScreenWidth, Engine.Graphics.ScreenHeight, 24);
+        // Half the screen's size a side: the floor blurs the mirror anyway, and a quarter of the pixels costs a quarter.
+        renderTarget = new RenderTexture(Math.Max(Engine.Graphics.ScreenWidth / 2, 1), Math.Max(Engine.Graphics.ScreenHeight / 2, 1), 24);
     }
 
     protected override void Update() => Shader.SetGlobalFloat(ReflectionFactorProperty, reflectionFactorr);
@@ -56,6 +57,12 @@ public sealed class PlanarReflectionManager : Behaviour, IPreRenderHandler
     {
         if (mirrorCamera is not { IsAlive: true } || mainCamera is not { IsAlive: true } || renderTarget is null)
         {
+            return;
+        }
+        floorMaterial?.SetTexture(ReflectionTexture, renderTarget);
+        if (reflectionFactorr <= 0f)
+        {
+            // Nothing of the mirror shows: no second view of the scene.
             return;
         }
         mirrorCamera.CopyFrom(mainCamera);
@@ -72,7 +79,6 @@ public sealed class PlanarReflectionManager : Behaviour, IPreRenderHandler
 
         mirrorCamera.TargetTexture = renderTarget;
         mirrorCamera.Render();
-        floorMaterial?.SetTexture(ReflectionTexture, renderTarget);
     }
 
     protected override void OnDestroy()

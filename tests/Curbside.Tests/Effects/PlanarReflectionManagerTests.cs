@@ -8,7 +8,7 @@ namespace Curbside.Tests.Effects;
 public sealed class PlanarReflectionManagerTests
 {
     [Fact]
-    public void The_first_frame_makes_a_hidden_camera_and_a_screen_sized_texture_that_the_floor_reads_once_rendered()
+    public void The_first_frame_makes_a_hidden_camera_and_a_half_screen_sized_texture_that_the_floor_reads_once_rendered()
     {
         using var test = EffectsTestScene.Start(GraphicsQuality.High);
         var reflection = test.Effects!.Reflection!;
@@ -18,7 +18,8 @@ public sealed class PlanarReflectionManagerTests
         Assert.Equal(PlanarReflectionManager.ReflectionCameraName, mirror.SceneObject.Name);
         Assert.False(mirror.Enabled);
         Assert.Same(test.Camera, Camera.Main);
-        Assert.Equal((1280, 720, 24), (target.Width, target.Height, target.DepthBits));
+        // Half the screen a side: the floor blurs the mirror, so a quarter of the pixels is enough.
+        Assert.Equal((640, 360, 24), (target.Width, target.Height, target.DepthBits));
         Assert.Null(reflection.floorMaterial!.GetTexture(PlanarReflectionManager.ReflectionTextureProperty));
 
         test.Camera.Render();
@@ -48,12 +49,14 @@ public sealed class PlanarReflectionManagerTests
         test.Camera.Render();
         var mirror = test.Effects!.Reflection!.MirrorCamera!;
         var height = test.Camera.PixelHeight;
+        // The hidden camera draws into a smaller picture of the same shape; compare in the main camera's pixels.
+        var scale = (float)test.Camera.PixelWidth / mirror.PixelWidth;
 
         foreach (var point in new[] { new Vector3(0f, 1f, -3f), new Vector3(-2f, 0.2f, -1f), new Vector3(1.5f, 3f, -8f), new Vector3(0.5f, floorHeight, 0.5f) })
         {
             var mirrored = point with { Y = 2f * floorHeight - point.Y };
             var seenInMain = test.Camera.WorldToScreenPoint(mirrored);
-            var seenByMirror = mirror.WorldToScreenPoint(point);
+            var seenByMirror = mirror.WorldToScreenPoint(point) * new Vector3(scale, scale, 1f);
             Assert.Equal(seenInMain.X, seenByMirror.X, 0.01f);
             Assert.Equal(height - seenInMain.Y, seenByMirror.Y, 0.01f);
             Assert.Equal(seenInMain.Z, seenByMirror.Z, 0.001f);
@@ -87,7 +90,7 @@ public sealed class PlanarReflectionManagerTests
 
         Assert.Same(first, reflection.RenderTarget);
         Assert.Same(first, reflection.MirrorCamera!.TargetTexture);
-        Assert.Equal((1280, 720), (first.Width, first.Height));
+        Assert.Equal((640, 360), (first.Width, first.Height));
         Assert.Equal((720, 1280), (test.Camera.PixelWidth, test.Camera.PixelHeight));
     }
 
