@@ -95,7 +95,8 @@ public sealed class QualitySwitch : Behaviour
         }
         if (effects.Overlay is { } overlay)
         {
-            overlay.Enabled = on;
+            // A bloom that draws the vignette in its last pass leaves the overlay's own pass off.
+            overlay.Enabled = on && effects.Bloom?.vignette != overlay.postFxMaterial;
         }
     }
 

@@ -23,6 +23,8 @@ public sealed class GraphicsOptionTests : IDisposable
         var reflection = camera.GetComponent<QualitySwitch>()!.Effects.Reflection;
         Assert.Equal(camera.GetComponent<QualitySwitch>()!.Level, On<PlanarReflectionManager>(camera) ? GraphicsQuality.High : On<BloomEffect>(camera) ? GraphicsQuality.Medium : GraphicsQuality.Low);
         Assert.Equal(reflection is not null, On<PlanarReflectionManager>(camera));
+        // The bloom's last pass draws the vignette, so its own pass never runs beside it.
+        Assert.False(On<Blood>(camera) && On<BloomEffect>(camera), "the vignette is drawn twice");
         return camera.GetComponent<QualitySwitch>()!.Level;
     }
 
