@@ -1,7 +1,6 @@
 using Curbside.Effects;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services.Localization;
-using Curbside.Platform.Tweens;
 using Curbside.Platform.UI;
 
 namespace Curbside.UI;
@@ -34,17 +33,7 @@ public sealed class GraphicsNotice : Behaviour
         Invoke(FadeOut, ShownSeconds);
     }
 
-    private void FadeOut()
-    {
-        if (GetComponent<CanvasGroup>() is { } group)
-        {
-            group.FadeTo(0f, 0.5f).OnComplete(Hide);
-        }
-        else
-        {
-            Hide();
-        }
-    }
+    private void FadeOut() => FadingNotice.FadeOut(this, Hide);
 
     private void Hide() => SceneObject.SetActive(false);
 }

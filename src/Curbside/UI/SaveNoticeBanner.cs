@@ -1,7 +1,6 @@
 using Curbside.Data;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services.Localization;
-using Curbside.Platform.Tweens;
 using Curbside.Platform.UI;
 
 namespace Curbside.UI;
@@ -32,17 +31,7 @@ public sealed class SaveNoticeBanner : Behaviour, IPointerClickHandler
         Invoke(FadeOut, ShownSeconds);
     }
 
-    private void FadeOut()
-    {
-        if (GetComponent<CanvasGroup>() is { } group)
-        {
-            group.FadeTo(0f, 0.5f).OnComplete(Hide);
-        }
-        else
-        {
-            Hide();
-        }
-    }
+    private void FadeOut() => FadingNotice.FadeOut(this, Hide);
 
     private void Hide()
     {
