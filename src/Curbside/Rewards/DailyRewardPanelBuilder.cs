@@ -5,6 +5,7 @@ using Curbside.Platform.Scenes;
 using Curbside.Platform.Services.Localization;
 using Curbside.Platform.UI;
 using Curbside.Platform.UI.Layout;
+using Curbside.Scenes;
 using Curbside.UI;
 
 namespace Curbside.Rewards;
@@ -24,14 +25,9 @@ public static class DailyRewardPanelBuilder
     public static BasePanel Build(Transform canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var root = Widgets.Group(canvas, PanelName);
-        var group = root.SceneObject.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.Interactable = false;
-        group.BlocksInput = false;
-        var panel = root.SceneObject.AddComponent<BasePanel>();
-        panel.panel = root.SceneObject;
-        var modal = ModalCard.Build(root.Transform, new ModalCardOptions
+        var panel = MenuWidgets.Panel<BasePanel>(canvas, PanelName, shown: false);
+        var root = panel.SceneObject.Transform;
+        var modal = ModalCard.Build(root, new ModalCardOptions
         {
             BackdropName = "Daily Backdrop",
             CardName = "Daily Card",

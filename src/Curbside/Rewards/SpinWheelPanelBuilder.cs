@@ -9,6 +9,7 @@ using Curbside.Platform.Services.Localization;
 using Curbside.Platform.Timing;
 using Curbside.Platform.UI;
 using Curbside.Platform.UI.Layout;
+using Curbside.Scenes;
 using Curbside.UI;
 
 namespace Curbside.Rewards;
@@ -66,7 +67,7 @@ public static class SpinWheelPanelBuilder
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(prizes);
         var root = Widgets.Group(canvas, PanelName);
-        var panel = MakeHiddenPanel(root.SceneObject);
+        var panel = MenuWidgets.PanelOn<BasePanel>(root.SceneObject, shown: false);
         var modal = ModalCard.Build(root.Transform, new ModalCardOptions
         {
             BackdropName = "Wheel Backdrop",
@@ -90,17 +91,6 @@ public static class SpinWheelPanelBuilder
         panel.OnPanelShow.AddPersistentListener(wheel.CheckSpinCountRemaining);
         // Closing mid-turn must not leave a paid spin to a wheel nobody sees, nor to a scene PLAY unloads.
         panel.OnPanelHide.AddPersistentListener(wheel.ClaimTurnNow);
-        return panel;
-    }
-
-    private static BasePanel MakeHiddenPanel(SceneObject root)
-    {
-        var group = root.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.Interactable = false;
-        group.BlocksInput = false;
-        var panel = root.AddComponent<BasePanel>();
-        panel.panel = root;
         return panel;
     }
 
@@ -302,7 +292,7 @@ public static class SpinWheelPanelBuilder
         var box = Widgets.Image(root, "Not Enough Cash Notice", UiPalette.PanelRaised, ImageShape.RoundedRectangle, 28f);
         box.GradientColor = UiPalette.Panel;
         box.Rect.AnchorTo(Edge.Center, new Vector2(620f, 0f));
-        var notice = MakeHiddenPanel(box.SceneObject);
+        var notice = MenuWidgets.PanelOn<BasePanel>(box.SceneObject, shown: false);
         box.SceneObject.AddComponent<DialogueImage>().showDelay = 0f;
         var column = new Column(box.Rect, new Padding(30f, 28f), 12f);
 

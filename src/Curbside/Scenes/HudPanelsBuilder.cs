@@ -82,20 +82,8 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
         home.OnClick.AddPersistentListener(manager.Home);
         body.FitHeight();
         // Once the double reward is taken, its offer and button go and the card closes up over them.
-        panel.AddComponent<ClosingSlot>(c =>
-        {
-            c.slot = offerText.SceneObject;
-            c.card = body.Container;
-            c.below = [twice.Rect, next.Rect, home.Rect];
-            c.room = OfferHeight + BodySpacing;
-        });
-        panel.AddComponent<ClosingSlot>(c =>
-        {
-            c.slot = twice.SceneObject;
-            c.card = body.Container;
-            c.below = [next.Rect, home.Rect];
-            c.room = ActionHeight + BodySpacing;
-        });
+        CloseUpOver(panel, body, offerText.SceneObject, OfferHeight, twice.Rect, next.Rect, home.Rect);
+        CloseUpOver(panel, body, twice.SceneObject, ActionHeight, next.Rect, home.Rect);
         canvas.levelComplete = panel;
     }
 
@@ -118,13 +106,7 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
         home.OnClick.AddPersistentListener(manager.Home);
         body.FitHeight();
         // Without a revive left (or after a crash) the buttons under it close up.
-        panel.AddComponent<ClosingSlot>(c =>
-        {
-            c.slot = revive.SceneObject;
-            c.card = body.Container;
-            c.below = [again.Rect, home.Rect];
-            c.room = ActionHeight + BodySpacing;
-        });
+        CloseUpOver(panel, body, revive.SceneObject, ActionHeight, again.Rect, home.Rect);
         var group = panel.AddComponent<CanvasGroup>();
         canvas.SceneObject.AddComponent<CrashView>(c =>
         {
@@ -163,6 +145,16 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
         modal.Title.Color = titleColor;
         return (panel.SceneObject, modal.Body(BodySpacing));
     }
+
+    /// <summary>While <paramref name="slot"/> (a child of the column, <paramref name="height"/> tall) is hidden, the children under it move up and the card shortens.</summary>
+    private static void CloseUpOver(SceneObject panel, Column body, SceneObject slot, float height, params RectTransform[] below) =>
+        panel.AddComponent<ClosingSlot>(c =>
+        {
+            c.slot = slot;
+            c.card = body.Container;
+            c.below = below;
+            c.room = height + BodySpacing;
+        });
 
     /// <summary>The next button of a panel's column, in its middle.</summary>
     private static Button ActionButton(Column body, string name, string key, IconGlyph glyph, bool primary)

@@ -41,15 +41,18 @@ internal static class MenuWidgets
     }
 
     /// <summary>A full-screen panel of type <typeparamref name="T"/> on its own object, hidden or shown through its canvas group.</summary>
-    public static T Panel<T>(Transform parent, string name, bool shown) where T : BasePanel, new()
+    public static T Panel<T>(Transform parent, string name, bool shown) where T : BasePanel, new() =>
+        PanelOn<T>(Widgets.Group(parent, name).SceneObject, shown);
+
+    /// <summary>Makes <paramref name="root"/> a panel of type <typeparamref name="T"/>, hidden or shown through its canvas group.</summary>
+    public static T PanelOn<T>(SceneObject root, bool shown) where T : BasePanel, new()
     {
-        var root = Widgets.Group(parent, name);
-        var group = root.SceneObject.AddComponent<CanvasGroup>();
+        var group = root.AddComponent<CanvasGroup>();
         group.Alpha = shown ? 1f : 0f;
         group.Interactable = shown;
         group.BlocksInput = shown;
-        var panel = root.SceneObject.AddComponent<T>();
-        panel.panel = root.SceneObject;
+        var panel = root.AddComponent<T>();
+        panel.panel = root;
         panel.isActive = shown;
         return panel;
     }
