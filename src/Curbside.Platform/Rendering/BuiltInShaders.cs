@@ -22,7 +22,9 @@ internal static class BuiltInShaders
             vec3 viewDir = normalize(toEye);
             float gloss = clamp(max(surface.y, _Glossiness), 0.0, 1.0);
             float highlight = sunHighlight(n, viewDir, mix(12.0, 160.0, gloss));
-            float rim = pow(1.0 - max(dot(n, viewDir), 0.0), 4.0) * 0.12;
+            float edge = 1.0 - max(dot(n, viewDir), 0.0);
+            edge *= edge;
+            float rim = edge * edge * 0.12;
             vec3 lit = sunAndSky(base, n) + sunColor() * highlight * gloss * 0.8 + ambientLight(n) * rim;
             float emission = clamp(max(surface.x, _Emission), 0.0, 1.0);
             vec3 color = mix(lit, base * 1.15, emission);
@@ -51,6 +53,19 @@ internal static class BuiltInShaders
             float r = length(texCoord * 2.0 - 1.0);
             float shade = 1.0 - smoothstep(0.55, 1.0, r);
             finalColor = vec4(_Color.rgb, _Color.a * shade);
+        }
+        """);
+
+    /// <summary>
+    /// The full-screen quad just in front of the far plane (so it passes a less-than depth test
+    /// against the cleared depth): drawn after the opaque meshes, only the pixels they left bare are shaded.
+    /// </summary>
+    private static readonly string SkyVertexSource = GlslChunks.Compose(GlslChunks.VertexAttributes, """
+        out vec2 uv;
+        void main()
+        {
+            uv = vertexTexCoord;
+            gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
         }
         """);
 
@@ -95,5 +110,9 @@ internal static class BuiltInShaders
         DepthWrite = false,
     });
 
-    public static readonly Shader Sky = new("Curbside/Sky", ShaderPass.FullScreen(SkyFragmentSource));
+    public static readonly Shader Sky = new("Curbside/Sky", new ShaderPass(SkyVertexSource, SkyFragmentSource)
+    {
+        DepthWrite = false,
+        CullBackFaces = false,
+    });
 }

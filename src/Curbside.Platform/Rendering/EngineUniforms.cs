@@ -17,6 +17,10 @@ internal static class EngineUniforms
     public static readonly int AmbientSky = ShaderProperties.IdOf("_AmbientSky");
     public static readonly int AmbientGround = ShaderProperties.IdOf("_AmbientGround");
     public static readonly int FogColor = ShaderProperties.IdOf("_FogColor");
+    public static readonly int LightColorLinear = ShaderProperties.IdOf("_LightColorLinear");
+    public static readonly int AmbientSkyLinear = ShaderProperties.IdOf("_AmbientSkyLinear");
+    public static readonly int AmbientGroundLinear = ShaderProperties.IdOf("_AmbientGroundLinear");
+    public static readonly int FogColorLinear = ShaderProperties.IdOf("_FogColorLinear");
     public static readonly int FogDensity = ShaderProperties.IdOf("_FogDensity");
     public static readonly int SkyTop = ShaderProperties.IdOf("_SkyTop");
     public static readonly int SkyHorizon = ShaderProperties.IdOf("_SkyHorizon");

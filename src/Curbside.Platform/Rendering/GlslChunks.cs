@@ -38,7 +38,10 @@ public static class GlslChunks
         out vec4 finalColor;
         """;
 
-    /// <summary>What the engine sets for every view: where the camera is, the sun, the sky and ground light, the fog.</summary>
+    /// <summary>
+    /// What the engine sets for every view: where the camera is, the sun, the sky and ground light,
+    /// the fog; the colours also in linear light, worked out once a view instead of at every pixel.
+    /// </summary>
     public const string SceneUniforms = """
         uniform vec3 _WorldSpaceCameraPos;
         uniform vec3 _LightDir;
@@ -47,6 +50,10 @@ public static class GlslChunks
         uniform vec3 _AmbientGround;
         uniform vec3 _FogColor;
         uniform float _FogDensity;
+        uniform vec3 _LightColorLinear;
+        uniform vec3 _AmbientSkyLinear;
+        uniform vec3 _AmbientGroundLinear;
+        uniform vec3 _FogColorLinear;
         """;
 
     /// <summary>Colours arrive in sRGB; light adds up in linear space and goes back for display.</summary>
@@ -62,9 +69,9 @@ public static class GlslChunks
     /// and <see cref="LinearColor"/>.
     /// </summary>
     public const string SunAndSky = """
-        vec3 sunColor() { return toLinear(_LightColor); }
+        vec3 sunColor() { return _LightColorLinear; }
 
-        vec3 ambientLight(vec3 n) { return mix(toLinear(_AmbientGround), toLinear(_AmbientSky), n.y * 0.5 + 0.5); }
+        vec3 ambientLight(vec3 n) { return mix(_AmbientGroundLinear, _AmbientSkyLinear, n.y * 0.5 + 0.5); }
 
         vec3 sunAndSky(vec3 base, vec3 n) { return base * (ambientLight(n) + sunColor() * max(dot(n, _LightDir), 0.0)); }
 
@@ -76,12 +83,13 @@ public static class GlslChunks
         }
         """;
 
-    /// <summary>Distance fog, squared exponential, in linear space. Needs <see cref="SceneUniforms"/> and <see cref="LinearColor"/>.</summary>
+    /// <summary>Distance fog, squared exponential, in linear space. Needs <see cref="SceneUniforms"/>.</summary>
     public const string Fog = """
         vec3 withFog(vec3 color, float distance)
         {
-            float fog = 1.0 - exp(-pow(_FogDensity * distance, 2.0));
-            return mix(color, toLinear(_FogColor), clamp(fog, 0.0, 1.0));
+            float depth = _FogDensity * distance;
+            float fog = 1.0 - exp(-depth * depth);
+            return mix(color, _FogColorLinear, clamp(fog, 0.0, 1.0));
         }
         """;
 

@@ -349,13 +349,12 @@ public sealed class Graphics : IDisposable
         {
             case CameraClearMode.Sky:
                 GpuDevice.Clear(Lighting.SkyHorizon);
-                painter.DrawSky(view);
                 break;
             case CameraClearMode.SolidColor:
                 GpuDevice.Clear(camera.BackgroundColor);
                 break;
         }
-        drawList.Draw(painter, camera, view, Lighting.GroundHeight);
+        drawList.Draw(painter, camera, view, Lighting.GroundHeight, drawSky: camera.ClearMode == CameraClearMode.Sky);
         painter.End();
     }
 

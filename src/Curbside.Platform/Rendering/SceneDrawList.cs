@@ -4,7 +4,8 @@ namespace Curbside.Platform.Rendering;
 
 /// <summary>
 /// The enabled mesh renderers, and one camera's drawing of them: the opaque ones in any order (the
-/// depth buffer sorts them), then the blob shadows, then the transparent ones from far to near.
+/// depth buffer sorts them), then the sky where they left the image bare, then the blob shadows,
+/// then the transparent ones from far to near.
 /// </summary>
 internal sealed class SceneDrawList
 {
@@ -50,9 +51,13 @@ internal sealed class SceneDrawList
     }
 
     /// <summary>Draws what <paramref name="camera"/> sees, into the target the painter has bound; shadows fall on the ground at <paramref name="groundHeight"/>.</summary>
-    public void Draw(ScenePainter painter, Camera camera, in ViewContext view, float groundHeight)
+    public void Draw(ScenePainter painter, Camera camera, in ViewContext view, float groundHeight, bool drawSky)
     {
         var transparentCount = DrawOpaque(painter, camera, view);
+        if (drawSky)
+        {
+            painter.DrawSky(view);
+        }
         DrawBlobShadows(painter, camera, view, groundHeight);
         DrawTransparent(painter, transparentCount, view);
     }

@@ -105,6 +105,10 @@ internal sealed class ScenePainter(Graphics graphics, PropertyBlock globals)
         program.SetVector(EngineUniforms.AmbientGround, ToVector3(lighting.AmbientGround));
         program.SetVector(EngineUniforms.FogColor, ToVector3(lighting.FogColor));
         program.SetFloat(EngineUniforms.FogDensity, lighting.FogDensity);
+        program.SetVector(EngineUniforms.LightColorLinear, ToLinear(ToVector3(lighting.SunColor * lighting.SunIntensity)));
+        program.SetVector(EngineUniforms.AmbientSkyLinear, ToLinear(ToVector3(lighting.AmbientSky)));
+        program.SetVector(EngineUniforms.AmbientGroundLinear, ToLinear(ToVector3(lighting.AmbientGround)));
+        program.SetVector(EngineUniforms.FogColorLinear, ToLinear(ToVector3(lighting.FogColor)));
         foreach (var global in globals.Items)
         {
             program.SetFloat(global.Id, global.Value.X);
@@ -145,6 +149,7 @@ internal sealed class ScenePainter(Graphics graphics, PropertyBlock globals)
         }
     }
 
+
     private void Draw(Mesh mesh)
     {
         var gpu = mesh.Gpu ??= graphics.Track(GpuMesh.Upload(mesh));
@@ -152,6 +157,10 @@ internal sealed class ScenePainter(Graphics graphics, PropertyBlock globals)
     }
 
     private static Vector3 ToVector3(Color color) => new(color.R, color.G, color.B);
+
+    /// <summary>What the shaders' toLinear gives, once on the CPU.</summary>
+    private static Vector3 ToLinear(Vector3 color) =>
+        new(MathF.Pow(MathF.Max(color.X, 0f), 2.2f), MathF.Pow(MathF.Max(color.Y, 0f), 2.2f), MathF.Pow(MathF.Max(color.Z, 0f), 2.2f));
 
     /// <summary>Two triangles over the whole image in clip space; uv 0,0 at the bottom left.</summary>
     private static Mesh CreateFullScreenQuad()

@@ -6,7 +6,8 @@ namespace Curbside.Platform.UI;
 
 /// <summary>
 /// Draws the canvases through Raylib's batch: shapes through the distance-field shader (one draw
-/// per image, as each carries its own shapes), textures and glyphs through the texture shader.
+/// per image, as each carries its own shapes; an image of one box through a shader of boxes alone),
+/// textures and glyphs through the texture shader.
 /// Vertices are placed in window pixels here, so any turn or scale of an object is exact.
 /// </summary>
 internal sealed class UiPainter : IDisposable
@@ -18,12 +19,16 @@ internal sealed class UiPainter : IDisposable
     private readonly Vector4[] shapeB = new Vector4[UiShaders.MaximumShapes];
     private readonly Vector4[] shapeC = new Vector4[UiShaders.MaximumShapes];
     private readonly Shader shapeShader;
+    private readonly Shader boxShader;
     private readonly Shader textureShader;
     private readonly int countLocation;
     private readonly int aLocation;
     private readonly int bLocation;
     private readonly int cLocation;
     private readonly int softnessLocation;
+    private readonly int boxALocation;
+    private readonly int boxBLocation;
+    private readonly int boxSoftnessLocation;
     private readonly int saturationLocation;
     private Mode mode;
     private float saturation = -1f;
@@ -32,6 +37,7 @@ internal sealed class UiPainter : IDisposable
     {
         None,
         Shapes,
+        Box,
         Textured,
     }
 
@@ -39,8 +45,9 @@ internal sealed class UiPainter : IDisposable
     {
         Fonts = fonts;
         shapeShader = Raylib.LoadShaderFromMemory(UiShaders.Vertex, UiShaders.ShapeFragment);
+        boxShader = Raylib.LoadShaderFromMemory(UiShaders.Vertex, UiShaders.BoxFragment);
         textureShader = Raylib.LoadShaderFromMemory(UiShaders.Vertex, UiShaders.TextureFragment);
-        if (!Raylib.IsShaderValid(shapeShader) || !Raylib.IsShaderValid(textureShader))
+        if (!Raylib.IsShaderValid(shapeShader) || !Raylib.IsShaderValid(boxShader) || !Raylib.IsShaderValid(textureShader))
         {
             throw new InvalidOperationException("The interface shaders did not compile; OpenGL 3.3 is needed.");
         }
@@ -49,10 +56,14 @@ internal sealed class UiPainter : IDisposable
         bLocation = Raylib.GetShaderLocation(shapeShader, UiShaders.ShapeBUniform);
         cLocation = Raylib.GetShaderLocation(shapeShader, UiShaders.ShapeCUniform);
         softnessLocation = Raylib.GetShaderLocation(shapeShader, UiShaders.SoftnessUniform);
+        boxALocation = Raylib.GetShaderLocation(boxShader, UiShaders.BoxAUniform);
+        boxBLocation = Raylib.GetShaderLocation(boxShader, UiShaders.BoxBUniform);
+        boxSoftnessLocation = Raylib.GetShaderLocation(boxShader, UiShaders.SoftnessUniform);
         saturationLocation = Raylib.GetShaderLocation(textureShader, UiShaders.SaturationUniform);
     }
 
     public FontLibrary Fonts { get; }
+
 
     /// <summary>Room for one image's shapes.</summary>
     public Span<ShapePrimitive> Scratch => scratch;
@@ -80,11 +91,18 @@ internal sealed class UiPainter : IDisposable
         {
             return;
         }
-        if (mode != Mode.Shapes)
+        var uv = new Rectangle(area.X, area.Y, area.Width, area.Height);
+        if (shapes is [{ Kind: ShapeKind.Box, Op: ShapeOp.Add } box])
         {
-            Raylib.BeginShaderMode(shapeShader);
-            mode = Mode.Shapes;
+            UseMode(Mode.Box, boxShader);
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SetShaderValue(boxShader, boxALocation, box.A, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(boxShader, boxBLocation, box.B, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(boxShader, boxSoftnessLocation, softness, ShaderUniformDataType.Float);
+            Quad(node.ToScreen, area, uv, Rlgl.GetTextureIdDefault(), top, bottom);
+            return;
         }
+        UseMode(Mode.Shapes, shapeShader);
         // Uniforms apply to the whole pending batch: draw the previous image first.
         Rlgl.DrawRenderBatchActive();
         var count = Math.Min(shapes.Length, UiShaders.MaximumShapes);
@@ -100,7 +118,6 @@ internal sealed class UiPainter : IDisposable
         Raylib.SetShaderValueV(shapeShader, bLocation, shapeB, ShaderUniformDataType.Vec4, count);
         Raylib.SetShaderValueV(shapeShader, cLocation, shapeC, ShaderUniformDataType.Vec4, count);
         Raylib.SetShaderValue(shapeShader, softnessLocation, softness, ShaderUniformDataType.Float);
-        var uv = new Rectangle(area.X, area.Y, area.Width, area.Height);
         Quad(node.ToScreen, area, uv, Rlgl.GetTextureIdDefault(), top, bottom);
     }
 
@@ -124,16 +141,22 @@ internal sealed class UiPainter : IDisposable
     public void Dispose()
     {
         Raylib.UnloadShader(shapeShader);
+        Raylib.UnloadShader(boxShader);
         Raylib.UnloadShader(textureShader);
+    }
+
+    private void UseMode(Mode wanted, Shader shader)
+    {
+        if (mode != wanted)
+        {
+            Raylib.BeginShaderMode(shader);
+            mode = wanted;
+        }
     }
 
     private void UseTextured(float wanted)
     {
-        if (mode != Mode.Textured)
-        {
-            Raylib.BeginShaderMode(textureShader);
-            mode = Mode.Textured;
-        }
+        UseMode(Mode.Textured, textureShader);
         if (wanted != saturation)
         {
             Rlgl.DrawRenderBatchActive();

@@ -20,7 +20,32 @@ internal static class UiShaders
     public const string ShapeBUniform = "shapeB";
     public const string ShapeCUniform = "shapeC";
     public const string SoftnessUniform = "softness";
+    public const string BoxAUniform = "boxA";
+    public const string BoxBUniform = "boxB";
     public const string SaturationUniform = "saturation";
+
+    /// <summary>A rounded box's distance: A = centre, half size; B.x = corner radius, B.y = outline width (0: filled).</summary>
+    private const string BoxDistance = """
+        float box(vec2 p, vec4 a, vec4 b)
+        {
+            vec2 q = abs(p - a.xy) - a.zw + b.x;
+            float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - b.x;
+            return b.y > 0.0 ? abs(d + b.y * 0.5) - b.y * 0.5 : d;
+        }
+        """;
+
+    /// <summary>Coverage at distance d from the edge: smoothed over one window pixel, or over the softness when that is wider.</summary>
+    private const string EdgeAlpha = """
+        uniform float softness;
+
+        float edgeAlpha(vec2 p, float d)
+        {
+            float pixel = length(fwidth(p)) * 0.70710678;
+            return softness > pixel
+                ? 1.0 - smoothstep(-softness * 0.5, softness * 0.5, d)
+                : clamp(0.5 - d / pixel, 0.0, 1.0);
+        }
+        """;
 
     /// <summary>The vertex program of Raylib's 2D batch, which sets "mvp".</summary>
     public static readonly string Vertex = GlslChunks.Compose(GlslChunks.VertexAttributes, """
@@ -39,25 +64,17 @@ internal static class UiShaders
     /// The texture coordinate carries the fragment's position in the image's own space; the shapes
     /// are combined in order, and the edge is smoothed over one window pixel (or the softness).
     /// </summary>
-    public static readonly string ShapeFragment = GlslChunks.Compose(FragmentInterface, """
+    public static readonly string ShapeFragment = GlslChunks.Compose(FragmentInterface, BoxDistance, EdgeAlpha, """
         uniform int shapeCount;
         uniform vec4 shapeA[16];
         uniform vec4 shapeB[16];
         uniform vec4 shapeC[16];
-        uniform float softness;
 
         vec2 turn(vec2 p, float angle)
         {
             float c = cos(angle);
             float s = sin(angle);
             return vec2(c * p.x + s * p.y, -s * p.x + c * p.y);
-        }
-
-        float box(vec2 p, vec4 a, vec4 b)
-        {
-            vec2 q = abs(p - a.xy) - a.zw + b.x;
-            float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - b.x;
-            return b.y > 0.0 ? abs(d + b.y * 0.5) - b.y * 0.5 : d;
         }
 
         float sector(vec2 p, vec4 a, vec4 b)
@@ -153,11 +170,23 @@ internal static class UiShaders
                 else if (op == 1) d = max(d, -di);
                 else d = max(d, di);
             }
-            float pixel = length(fwidth(p)) * 0.70710678;
-            float alpha = softness > pixel
-                ? 1.0 - smoothstep(-softness * 0.5, softness * 0.5, d)
-                : clamp(0.5 - d / pixel, 0.0, 1.0);
-            finalColor = vec4(fragColor.rgb, fragColor.a * alpha);
+            finalColor = vec4(fragColor.rgb, fragColor.a * edgeAlpha(p, d));
+        }
+        """);
+
+    /// <summary>
+    /// An image of one filled or outlined box, the interface's commonest: the same edge as
+    /// <see cref="ShapeFragment"/> without its loop over kinds, which a software renderer pays for
+    /// at every pixel whichever kind is drawn.
+    /// </summary>
+    public static readonly string BoxFragment = GlslChunks.Compose(FragmentInterface, BoxDistance, EdgeAlpha, """
+        uniform vec4 boxA;
+        uniform vec4 boxB;
+
+        void main()
+        {
+            vec2 p = fragTexCoord;
+            finalColor = vec4(fragColor.rgb, fragColor.a * edgeAlpha(p, box(p, boxA, boxB)));
         }
         """);
 

@@ -36,6 +36,34 @@ public sealed class EffectsWindowTests
         Assert.True(MeanDifference(high, low, (0, 720)) > 3.0, "the effects hardly change the picture");
     }
 
+    [Fact]
+    public void The_sky_fills_only_what_the_scene_leaves_bare()
+    {
+        using var data = new TempFolder();
+        var low = Shot(data, 2);
+
+        // Beside the wall there is only sky: its gradient brightens toward the horizon.
+        var zenith = MeanBrightness(low, (0, 10), (1250, 1280));
+        var horizon = MeanBrightness(low, (240, 280), (1250, 1280));
+        Assert.True(horizon - zenith > 5.0, $"the sky runs from {zenith:F1} to {horizon:F1}: it was not drawn");
+        // At the same height the wall stands in front of it, and the sky must not cover it.
+        var wall = MeanBrightness(low, (240, 280), (700, 1000));
+        Assert.True(Math.Abs(horizon - wall) > 5.0, $"the wall ({wall:F1}) looks like the sky beside it ({horizon:F1})");
+    }
+
+    private static double MeanBrightness(int[] pixels, (int From, int To) rows, (int From, int To) columns)
+    {
+        long sum = 0;
+        for (var y = rows.From; y < rows.To; y++)
+        {
+            for (var x = columns.From; x < columns.To; x++)
+            {
+                sum += Sum(pixels[y * 1280 + x]);
+            }
+        }
+        return sum / (3.0 * (rows.To - rows.From) * (columns.To - columns.From));
+    }
+
     private static double MeanDifference(int[] a, int[] b, (int From, int To) rows)
     {
         long sum = 0;
