@@ -244,15 +244,14 @@ public sealed class AdOverlayTests : IDisposable
     public void Hearing_the_pointer_over_a_banner_each_frame_allocates_nothing()
     {
         Banner();
-        var input = new InputState();
-        input.SetPointer(new Vector2(640f, 25f), 0f);
-        Assert.True(Overlay.ProcessInput(input));
+        var overBanner = new Vector2(640f, 25f);
+        Assert.True(Overlay.Read(overBanner, down: false));
 
         var allocated = Allocations.OnThisThread(() =>
         {
             for (var i = 0; i < 100; i++)
             {
-                Overlay.ProcessInput(input);
+                Overlay.Read(overBanner, down: false);
             }
         });
 
