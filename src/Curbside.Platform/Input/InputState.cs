@@ -20,8 +20,7 @@ namespace Curbside.Platform.Input;
 public sealed class InputState
 {
     /// <summary>Events kept per frame; past this many the states still count, but the events are not listed.</summary>
-    public const int EventCapacity = 256;
-
+    private const int EventCapacity = 256;
     private const int KeyCount = 512;
     private const int PointerButtonCount = 3;
 
