@@ -18,7 +18,7 @@ public sealed class QuickTapWindowTests
     {
         using var data = new TempFolder();
         using var display = VirtualDisplay.Start();
-        using var game = display.Run("dotnet", GameDll, "--fixed-frames", "--level", "0", "--frames", "1000000", "--quality", "2", "--data-dir", data.Path);
+        using var game = display.Run("dotnet", GameDll, "--fixed-frames", "--seed", "1", "--level", "0", "--frames", "1000000", "--quality", "2", "--data-dir", data.Path);
         var output = game.StandardOutput.ReadToEndAsync();
         var errors = game.StandardError.ReadToEndAsync();
         try
