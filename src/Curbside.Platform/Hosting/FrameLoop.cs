@@ -18,12 +18,7 @@ internal static class FrameLoop
         // interface, so they hear the pointer first; a full-screen one leaves the interface nothing.
         engine.Dispatcher.Drain();
         engine.Input.Poll();
-        var covered = engine.Ads.FullScreen is not null;
-        var pointerOnAdverts = engine.AdOverlay.ProcessInput(engine.Input);
-        if (!covered)
-        {
-            engine.UI.ProcessInput(engine.Input, pointerOnAdverts);
-        }
+        engine.UI.ProcessInput(engine.Input, engine.AdOverlay, covered: engine.Ads.FullScreen is not null);
 
         // A full-screen advert covers the game: its phases and end-of-frame work wait until it closes.
         if (engine.Ads.SuspendsGame)

@@ -2,7 +2,11 @@ using Raylib_cs;
 
 namespace Curbside.Platform.Input;
 
-/// <summary>The first connected gamepad, read through Raylib: buttons and the axes of <see cref="PadAxes"/>.</summary>
+/// <summary>
+/// The first connected gamepad, read through Raylib: buttons and the axes of <see cref="PadAxes"/>.
+/// The window library reports gamepads only as states, read once a frame (it has no callback for
+/// their buttons), so a button pressed and let go between two frames cannot be seen.
+/// </summary>
 public sealed class RaylibGamepad : IInputDevice
 {
     private const int GamepadSlots = 4;

@@ -6,17 +6,19 @@ namespace Curbside.Platform.Input;
 
 /// <summary>
 /// The input device that tests and the autopilot drive: keys and gamepad buttons held until
-/// released, single-frame taps, axes held at a value, and a pointer that clicks, hovers and drags
-/// interface objects by name. Pointer actions happen at once, through the same hit testing and
-/// notifications as the mouse, and fail loudly when a player could not do them: the object is
-/// missing, inactive, hidden, off screen, covered, or lets the pointer through.
+/// released, taps (a press and a release inside the next frame, as a quick tap between two frames
+/// is), axes held at a value, typed text, and a pointer that clicks, hovers and drags interface
+/// objects by name. What is pressed, released, tapped or typed before a frame reaches that frame
+/// in the order it was done, so one frame can hold several taps or clicks. Pointer actions other
+/// than <see cref="QueueClick"/> happen at once, through the same hit testing and notifications as
+/// the mouse; all of them fail loudly when a player could not do them: the object is missing,
+/// inactive, hidden, off screen, covered, or lets the pointer through.
 /// </summary>
 public sealed class VirtualInput : IInputDevice
 {
     private readonly HashSet<Key> held = [];
-    private readonly HashSet<Key> tapped = [];
     private readonly HashSet<PadButton> heldPad = [];
-    private readonly HashSet<PadButton> tappedPad = [];
+    private readonly List<InputEvent> pending = [];
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     private readonly UISystem? ui;
     private Vector2? heldPointer;
@@ -28,21 +30,75 @@ public sealed class VirtualInput : IInputDevice
     internal VirtualInput(UISystem ui) => this.ui = ui;
 
     /// <summary>Holds a key down from the next frame until <see cref="Release(Key)"/>.</summary>
-    public void Press(Key key) => held.Add(key);
+    public void Press(Key key)
+    {
+        if (held.Add(key))
+        {
+            Queue(InputEventKind.KeyDown, (int)key);
+        }
+    }
 
-    public void Release(Key key) => held.Remove(key);
+    public void Release(Key key)
+    {
+        if (held.Remove(key))
+        {
+            Queue(InputEventKind.KeyUp, (int)key);
+        }
+    }
 
-    /// <summary>Presses a key for exactly one frame.</summary>
-    public void Tap(Key key) => tapped.Add(key);
+    /// <summary>Presses and releases a key inside the next frame; tapped twice before a frame, it goes down twice in it.</summary>
+    public void Tap(Key key)
+    {
+        Queue(InputEventKind.KeyDown, (int)key);
+        Queue(InputEventKind.KeyUp, (int)key);
+    }
 
-    public void Press(PadButton button) => heldPad.Add(button);
+    public void Press(PadButton button)
+    {
+        if (heldPad.Add(button))
+        {
+            Queue(InputEventKind.PadButtonDown, (int)button);
+        }
+    }
 
-    public void Release(PadButton button) => heldPad.Remove(button);
+    public void Release(PadButton button)
+    {
+        if (heldPad.Remove(button))
+        {
+            Queue(InputEventKind.PadButtonUp, (int)button);
+        }
+    }
 
-    public void Tap(PadButton button) => tappedPad.Add(button);
+    public void Tap(PadButton button)
+    {
+        Queue(InputEventKind.PadButtonDown, (int)button);
+        Queue(InputEventKind.PadButtonUp, (int)button);
+    }
+
+    /// <summary>Types <paramref name="text"/> inside the next frame, a character event for each of its code points.</summary>
+    public void Type(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            Queue(InputEventKind.Character, rune.Value);
+        }
+    }
 
     /// <summary>Holds an axis at a value (-1 to 1) until set again.</summary>
     public void SetAxis(string name, float value) => axes[name] = value;
+
+    /// <summary>
+    /// Presses and releases the pointer on the middle of the live interface object <paramref name="name"/>
+    /// inside the next frame, as a quick mouse click between two frames reaches the interface; asked
+    /// twice before a frame, it clicks twice in that frame. Where to click is found now.
+    /// </summary>
+    public void QueueClick(string name)
+    {
+        var point = Interface.Locate(name, new Vector2(0.5f), mustTakePointer: true);
+        pending.Add(new InputEvent(InputEventKind.PointerDown, (int)PointerButton.Left, point));
+        pending.Add(new InputEvent(InputEventKind.PointerUp, (int)PointerButton.Left, point));
+    }
 
     /// <summary>Moves the pointer to the middle of the live interface object <paramref name="name"/>, presses and releases it.</summary>
     public void Click(string name)
@@ -128,36 +184,54 @@ public sealed class VirtualInput : IInputDevice
     /// <summary>Moves the pointer off the window: whatever it was over is told it left.</summary>
     public void MovePointerAway() => Interface.VirtualPointer(UISystem.Away, down: false);
 
+    /// <summary>Lets go of every held key and button from the next frame, drops what was queued, and sets every axis back to 0.</summary>
     public void ReleaseAll()
     {
+        pending.Clear();
+        foreach (var key in held)
+        {
+            Queue(InputEventKind.KeyUp, (int)key);
+        }
+        foreach (var button in heldPad)
+        {
+            Queue(InputEventKind.PadButtonUp, (int)button);
+        }
         held.Clear();
-        tapped.Clear();
         heldPad.Clear();
-        tappedPad.Clear();
         axes.Clear();
     }
 
     public void Poll(InputState state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        foreach (var key in held)
+        foreach (var action in pending)
         {
-            state.SetKey(key, true);
+            switch (action.Kind)
+            {
+                case InputEventKind.KeyDown:
+                    state.PressKey(action.Key);
+                    break;
+                case InputEventKind.KeyUp:
+                    state.ReleaseKey(action.Key);
+                    break;
+                case InputEventKind.PadButtonDown:
+                    state.PressPadButton(action.PadButton);
+                    break;
+                case InputEventKind.PadButtonUp:
+                    state.ReleasePadButton(action.PadButton);
+                    break;
+                case InputEventKind.PointerDown:
+                    state.PressPointer(action.PointerButton, action.Position);
+                    break;
+                case InputEventKind.PointerUp:
+                    state.ReleasePointer(action.PointerButton, action.Position);
+                    break;
+                case InputEventKind.Character:
+                    state.TypeCharacter(action.Character);
+                    break;
+            }
         }
-        foreach (var key in tapped)
-        {
-            state.SetKey(key, true);
-        }
-        tapped.Clear();
-        foreach (var button in heldPad)
-        {
-            state.SetPadButton(button, true);
-        }
-        foreach (var button in tappedPad)
-        {
-            state.SetPadButton(button, true);
-        }
-        tappedPad.Clear();
+        pending.Clear();
         foreach (var pair in axes)
         {
             state.SetAxis(pair.Key, pair.Value);
@@ -165,4 +239,6 @@ public sealed class VirtualInput : IInputDevice
     }
 
     private UISystem Interface => ui ?? Engine.Current.UI;
+
+    private void Queue(InputEventKind kind, int code) => pending.Add(new InputEvent(kind, code, Vector2.Zero));
 }

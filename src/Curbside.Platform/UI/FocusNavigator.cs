@@ -32,53 +32,96 @@ internal sealed class FocusNavigator(CanvasLayout layout, HandlerNotifier notifi
         selectable?.OnFocusChanged();
     }
 
-    /// <summary>This frame's focus keys: drops a focus that can no longer be used, then moves or presses.</summary>
+    /// <summary>
+    /// This frame's focus keys, each press in the order it came, so two presses inside one frame
+    /// move or press twice: drops a focus that can no longer be used, then moves or presses.
+    /// </summary>
     public void Navigate(InputState input)
     {
         if (focused is not null && !IsUsable(focused, askQuery: false))
         {
             Focus(null);
         }
-        if (input.WasPressed(Key.Tab))
+        var events = input.Events;
+        for (var i = 0; i < events.Length; i++)
         {
-            var backwards = input.IsDown(Key.LeftShift) || input.IsDown(Key.RightShift);
-            FocusNext(backwards ? -1 : 1);
-            return;
+            var press = events[i];
+            if (press.Kind == InputEventKind.KeyDown)
+            {
+                HearKey(press.Key, input);
+            }
+            else if (press.Kind == InputEventKind.PadButtonDown)
+            {
+                HearPadButton(press.PadButton);
+            }
         }
-        var pad = PadDirection(input);
-        var keys = focused is null ? Vector2.Zero : KeyDirection(input);
-        var direction = pad != Vector2.Zero ? pad : keys;
-        if (direction != Vector2.Zero)
+    }
+
+    private void HearKey(Key key, InputState input)
+    {
+        switch (key)
         {
-            if (focused is null)
-            {
-                FocusNext(1);
-            }
-            else if (!focused.Navigate(direction))
-            {
-                MoveFocus(direction);
-            }
-            return;
+            case Key.Tab:
+                var backwards = input.IsDown(Key.LeftShift) || input.IsDown(Key.RightShift);
+                FocusNext(backwards ? -1 : 1);
+                break;
+            case Key.Up or Key.Down or Key.Left or Key.Right when focused is not null:
+                Move(KeyDirection(key));
+                break;
+            case Key.Enter or Key.Space:
+                Submit();
+                break;
         }
-        if (focused is not null && (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space) || input.WasPressed(PadButton.A)))
+    }
+
+    private void HearPadButton(PadButton button)
+    {
+        switch (button)
+        {
+            case PadButton.DPadUp or PadButton.DPadDown or PadButton.DPadLeft or PadButton.DPadRight:
+                Move(PadDirection(button));
+                break;
+            case PadButton.A:
+                Submit();
+                break;
+        }
+    }
+
+    private void Move(Vector2 direction)
+    {
+        if (focused is null)
+        {
+            FocusNext(1);
+        }
+        else if (!focused.Navigate(direction))
+        {
+            MoveFocus(direction);
+        }
+    }
+
+    private void Submit()
+    {
+        if (focused is not null)
         {
             notifier.Notify<ISubmitHandler>(focused.SceneObject, static handler => handler.OnSubmit());
         }
     }
 
-    private static Vector2 PadDirection(InputState input) =>
-        input.WasPressed(PadButton.DPadUp) ? -Vector2.UnitY
-        : input.WasPressed(PadButton.DPadDown) ? Vector2.UnitY
-        : input.WasPressed(PadButton.DPadLeft) ? -Vector2.UnitX
-        : input.WasPressed(PadButton.DPadRight) ? Vector2.UnitX
-        : Vector2.Zero;
+    private static Vector2 PadDirection(PadButton button) => button switch
+    {
+        PadButton.DPadUp => -Vector2.UnitY,
+        PadButton.DPadDown => Vector2.UnitY,
+        PadButton.DPadLeft => -Vector2.UnitX,
+        _ => Vector2.UnitX,
+    };
 
-    private static Vector2 KeyDirection(InputState input) =>
-        input.WasPressed(Key.Up) ? -Vector2.UnitY
-        : input.WasPressed(Key.Down) ? Vector2.UnitY
-        : input.WasPressed(Key.Left) ? -Vector2.UnitX
-        : input.WasPressed(Key.Right) ? Vector2.UnitX
-        : Vector2.Zero;
+    private static Vector2 KeyDirection(Key key) => key switch
+    {
+        Key.Up => -Vector2.UnitY,
+        Key.Down => Vector2.UnitY,
+        Key.Left => -Vector2.UnitX,
+        _ => Vector2.UnitX,
+    };
 
     private bool IsUsable(Selectable selectable, bool askQuery)
     {

@@ -123,28 +123,64 @@ public sealed class UISystem : IDisposable
     internal void Unregister(Canvas canvas) => layout.Unregister(canvas);
 
     /// <summary>
-    /// Frame step 1: the pointer and the focus keys of this frame. When an advert covers the
-    /// pointer the interface hears it as gone away: what it was over is left and no click lands.
+    /// Frame step 1: the pointer and the focus keys of this frame. Each press and release of the
+    /// frame is a reading of its own, in order, at the point where it happened, so a press and a
+    /// release between two frames still click; then the pointer where it is now. The adverts over
+    /// the interface hear each reading first: while they have the pointer the interface hears it as
+    /// gone away, so what it was over is left and no click lands. A full-screen advert leaves the
+    /// interface nothing.
     /// </summary>
-    internal void ProcessInput(InputState input, bool pointerCovered)
+    internal void ProcessInput(InputState input, IPointerCover cover, bool covered)
     {
-        layout.Build();
-        if (input.HasPointer)
+        var laidOut = false;
+        var events = input.Events;
+        for (var i = 0; i < events.Length; i++)
         {
-            if (pointerCovered)
+            if (events[i].IsLeftPointer)
             {
-                pointer.Read(Away, down: false);
-            }
-            else
-            {
-                pointer.Read(input.PointerPosition, input.IsPointerDown(PointerButton.Left));
+                // What a click did may have changed things, so each reading is laid out afresh.
+                Read(events[i].Position, events[i].Kind == InputEventKind.PointerDown, cover, covered, relayout: true);
+                laidOut = false;
             }
         }
-        focus.Navigate(input);
+        if (input.HasPointer)
+        {
+            Read(input.PointerPosition, input.IsPointerHeld(PointerButton.Left), cover, covered, relayout: !laidOut);
+            laidOut = true;
+        }
+        if (!covered)
+        {
+            if (!laidOut)
+            {
+                layout.Build();
+            }
+            focus.Navigate(input);
+        }
     }
 
     /// <summary>One reading of the pointer on the interface as last laid out: moves the hover, and presses, drags or releases.</summary>
     internal void Pointer(Vector2 position, bool down) => pointer.Read(position, down);
+
+    private void Read(Vector2 position, bool down, IPointerCover cover, bool covered, bool relayout)
+    {
+        var taken = cover.Read(position, down);
+        if (covered)
+        {
+            return;
+        }
+        if (relayout)
+        {
+            layout.Build();
+        }
+        if (taken)
+        {
+            pointer.Read(Away, down: false);
+        }
+        else
+        {
+            pointer.Read(position, down);
+        }
+    }
 
     /// <summary>A reading from the virtual pointer: laid out afresh, as what the last one did may have changed things.</summary>
     internal void VirtualPointer(Vector2 position, bool down)

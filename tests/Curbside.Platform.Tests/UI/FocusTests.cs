@@ -103,6 +103,24 @@ public sealed class FocusTests
     }
 
     [Fact]
+    public void Presses_inside_one_frame_each_move_or_press_in_the_order_they_came()
+    {
+        var (test, buttons, clicks) = Start();
+        using var _ = test;
+
+        test.Host.Input.Tap(Key.Tab);
+        test.Host.Input.Tap(Key.Tab);
+        test.Host.Input.Tap(Key.Enter);
+        test.Host.Input.Tap(Key.Space);
+        test.Host.Input.Tap(Key.Left);
+        test.Host.Input.Tap(Key.Enter);
+        test.Step();
+
+        Assert.Equal(["TopRight", "TopRight", "TopLeft"], clicks);
+        Assert.Same(buttons["TopLeft"], test.Engine.UI.Focused);
+    }
+
+    [Fact]
     public void A_pointer_press_or_a_hidden_control_takes_the_focus_away()
     {
         var (test, buttons, _) = Start();

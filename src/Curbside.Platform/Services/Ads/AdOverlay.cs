@@ -1,5 +1,4 @@
 using System.Numerics;
-using Curbside.Platform.Input;
 using Curbside.Platform.UI;
 
 namespace Curbside.Platform.Services.Ads;
@@ -12,7 +11,7 @@ namespace Curbside.Platform.Services.Ads;
 /// raises its clicked event, on its call to action follows the advert into the game, on the close
 /// button (once shown) closes it, and on a banner opens the banner's card; nothing opens outside the game.
 /// </summary>
-public sealed class AdOverlay
+public sealed class AdOverlay : IPointerCover
 {
     private readonly AdService ads;
     private readonly UISystem ui;
@@ -55,17 +54,13 @@ public sealed class AdOverlay
     }
 
     /// <summary>
-    /// Frame step 1: the pointer, before the interface. True when the adverts have the
-    /// pointer this frame (it is over one, or a press began on one), so the interface must not see it.
+    /// Frame step 1: one reading of the pointer, before the interface (each press and release of a
+    /// frame is one). True when the adverts have the pointer (it is over one, or a press began on
+    /// one), so the interface must not see it.
     /// </summary>
-    internal bool ProcessInput(InputState input)
+    internal bool Read(Vector2 position, bool down)
     {
-        if (!input.HasPointer)
-        {
-            return false;
-        }
-        var hit = HitTest(input.PointerPosition, ui.ScreenSize);
-        var down = input.IsPointerDown(PointerButton.Left);
+        var hit = HitTest(position, ui.ScreenSize);
         var taken = hit.Target != AdOverlayTarget.None || pressed.Target != AdOverlayTarget.None;
         if (down && !pointerWasDown)
         {
@@ -82,6 +77,8 @@ public sealed class AdOverlay
         pointerWasDown = down;
         return taken;
     }
+
+    bool IPointerCover.Read(Vector2 position, bool down) => Read(position, down);
 
     /// <summary>Frame step 6 (windowed host), after the interface: the banners, then the full-screen card.</summary>
     internal void Draw(Vector2 pointer)

@@ -155,6 +155,35 @@ public sealed class AdOverlayTests : IDisposable
     }
 
     [Fact]
+    public void A_press_and_release_on_the_close_button_inside_one_frame_closes_the_advert()
+    {
+        var journal = ShowInterstitial();
+        host.RunFor(AdService.CloseButtonDelaySeconds);
+
+        mouse.QuickClick = AdCardLayout.For(1280, 720).CloseButton.Center;
+        host.Step();
+        // The advert's callbacks come on its own thread, handed over at the next frame.
+        host.Step();
+
+        Assert.Null(Ads.FullScreen);
+        Assert.Equal(["closed"], journal.Names);
+        Assert.Equal((0, 0), (topClicks, middleClicks));
+    }
+
+    [Fact]
+    public void A_press_and_release_inside_one_frame_on_a_banner_opens_it_and_not_the_button_under_it()
+    {
+        var (_, journal) = Banner();
+
+        mouse.QuickClick = new Vector2(640f, 25f);
+        host.Step();
+        host.Step();
+
+        Assert.Equal(["clicked", "opened"], journal.Names);
+        Assert.Equal(0, topClicks);
+    }
+
+    [Fact]
     public void Clicking_the_card_raises_its_clicked_event_only_when_pressed_and_released_on_it()
     {
         var journal = ShowInterstitial();
@@ -244,15 +273,14 @@ public sealed class AdOverlayTests : IDisposable
     public void Hearing_the_pointer_over_a_banner_each_frame_allocates_nothing()
     {
         Banner();
-        var input = new InputState();
-        input.SetPointer(new Vector2(640f, 25f), 0f);
-        Assert.True(Overlay.ProcessInput(input));
+        var overBanner = new Vector2(640f, 25f);
+        Assert.True(Overlay.Read(overBanner, down: false));
 
         var allocated = Allocations.OnThisThread(() =>
         {
             for (var i = 0; i < 100; i++)
             {
-                Overlay.ProcessInput(input);
+                Overlay.Read(overBanner, down: false);
             }
         });
 
@@ -265,9 +293,18 @@ public sealed class AdOverlayTests : IDisposable
 
         public bool Down { get; set; }
 
+        /// <summary>Where the next frame gets a press and a release that both came since the last frame.</summary>
+        public Vector2? QuickClick { get; set; }
+
         public void Poll(InputState state)
         {
             state.SetPointer(Position, 0f);
+            if (QuickClick is { } point)
+            {
+                state.PressPointer(PointerButton.Left, point);
+                state.ReleasePointer(PointerButton.Left, point);
+                QuickClick = null;
+            }
             state.SetPointerButton(PointerButton.Left, Down);
         }
     }
