@@ -41,6 +41,11 @@ public sealed class VehicleController : Behaviour
     /// would ask for more, the lock is cut back, so that the car turns rather than slides or spins.</summary>
     private const float SteeringGripShare = 0.8f;
 
+    /// <summary>Most of the engine's pull that idle creep uses, and the speed below the creep
+    /// speed (m/s) over which it fades out.</summary>
+    private const float CreepPedal = 0.25f;
+    private const float CreepBand = 0.4f;
+
     /// <summary>Passes over the four tyres per step; enough for them to agree at parking speeds.</summary>
     private const int GripPasses = 8;
 
@@ -50,6 +55,7 @@ public sealed class VehicleController : Behaviour
     private float throttle;
     private float brake;
     private float steer;
+    private float creepSpeed;
 
     public VehicleSettings Settings
     {
@@ -102,6 +108,16 @@ public sealed class VehicleController : Behaviour
     {
         get => steer;
         set => steer = Clamp(value, -1f, 1f);
+    }
+
+    /// <summary>
+    /// Idle creep, as an automatic car has: with the engine running in forward or reverse and
+    /// neither throttle nor brake, the engine pulls the car up to this speed in km/h (0: no creep).
+    /// </summary>
+    public float CreepSpeed
+    {
+        get => creepSpeed;
+        set => creepSpeed = Clamp(value, 0f, float.MaxValue);
     }
 
     /// <summary>The steer angle now, of the wheel between the front wheels; positive to the right.</summary>
@@ -205,10 +221,21 @@ public sealed class VehicleController : Behaviour
             rolling[i] = forward * MathF.Cos(angle) + right * MathF.Sin(angle);
         }
 
-        Drive(rigidbody, control ? throttle : 0f, forward, contacts, rolling, seconds);
+        Drive(rigidbody, control ? Pedal(Vector3.Dot(rigidbody.Velocity, forward)) : 0f, forward, contacts, rolling, seconds);
         Resist(rigidbody, control ? brake : UncontrolledBrake, forward, seconds);
         Grip(rigidbody, contacts, rolling, seconds);
         Roll(rigidbody, contacts, rolling, seconds);
+    }
+
+    /// <summary>The driver's throttle, or with no pedal pressed what idle creep asks for at this speed along the heading.</summary>
+    private float Pedal(float speed)
+    {
+        if (throttle > 0f || brake > 0f || creepSpeed <= 0f || Gear == Gear.Neutral)
+        {
+            return throttle;
+        }
+        var gap = creepSpeed / KmhPerMetrePerSecond - speed * (Gear == Gear.Forward ? 1f : -1f);
+        return CreepPedal * Math.Clamp(gap / CreepBand, 0f, 1f);
     }
 
     /// <summary>Full lock at parking speeds; at higher speeds no more than the tyres can hold.</summary>
