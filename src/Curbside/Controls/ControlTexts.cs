@@ -32,6 +32,7 @@ public static class ControlTexts
     /// <summary>A key's, button's or axis's name as a cell shows it: "{0}".</summary>
     public const string KeyCap = "controls.keyCap";
     public const string Percent = "controls.percent";
+    public const string OneDecimal = "controls.decimal";
     public const string Unbound = "controls.unbound";
 
     /// <summary>Names of keys, buttons and axes that a language writes its own way.</summary>

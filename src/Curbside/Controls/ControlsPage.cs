@@ -273,10 +273,10 @@ public sealed class ControlsPage : BasePanel
         returnSpeed?.SetValueWithoutNotify(feel.ReturnSpeed);
         deadZone?.SetValueWithoutNotify(feel.DeadZone);
         curve?.SetValueWithoutNotify(feel.Curve);
-        steerSpeedValue?.Localize(ControlTexts.KeyCap, feel.SteerSpeed);
-        returnSpeedValue?.Localize(ControlTexts.KeyCap, feel.ReturnSpeed);
+        steerSpeedValue?.Localize(ControlTexts.OneDecimal, feel.SteerSpeed);
+        returnSpeedValue?.Localize(ControlTexts.OneDecimal, feel.ReturnSpeed);
         deadZoneValue?.Localize(ControlTexts.Percent, (int)MathF.Round(feel.DeadZone * 100f));
-        curveValue?.Localize(ControlTexts.KeyCap, feel.Curve);
+        curveValue?.Localize(ControlTexts.OneDecimal, feel.Curve);
     }
 
     private static void Write(Label[] cells, int index, object name)

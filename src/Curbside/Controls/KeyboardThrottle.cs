@@ -10,8 +10,8 @@ public sealed class KeyboardThrottle
     /// <summary>Throttle of a tap, and where holding starts from.</summary>
     public const float TapThrottle = 0.3f;
 
-    /// <summary>How long a tap pushes, in seconds.</summary>
-    public const float TapSeconds = 0.25f;
+    /// <summary>How long a tap pushes, in seconds: a whole number of physics steps, so that every tap gets as many.</summary>
+    public const float TapSeconds = 0.3f;
 
     /// <summary>Throttle gained per second of holding, up to full.</summary>
     public const float BuildRate = 0.7f;

@@ -31,9 +31,9 @@ internal static class ControlsPageBuilder
         page.status = status;
 
         var cards = new Row(root.SceneObject.GetComponent<RectTransform>()!, new Padding(MenuWidgets.PanelMargin, MenuWidgets.ContentTop, MenuWidgets.PanelMargin, 0f), 20f);
-        Keys(Card(cards, "Keys Card", 860f), page);
-        Axes(Card(cards, "Axes Card", 500f), page);
-        Feel(Card(cards, "Feel Card", 400f), page);
+        Keys(Card(cards, "Keys Card", 830f), page);
+        Axes(Card(cards, "Axes Card", 540f), page);
+        Feel(Card(cards, "Feel Card", 390f), page);
 
         var marker = Widgets.Image(root, "Binding Marker", UiPalette.Accent, ImageShape.RoundedRectangle, 14f);
         marker.Outline = 4f;
@@ -69,8 +69,8 @@ internal static class ControlsPageBuilder
     /// <summary>A header over four columns, then one row per action: its name, its two keys and its gamepad button.</summary>
     private static void Keys(RectTransform card, ControlsPage page)
     {
-        const float NameWidth = 290f;
-        const float CellWidth = 152f;
+        const float NameWidth = 270f;
+        const float CellWidth = 148f;
         const float Gap = 14f;
         var column = CaptionedColumn(card, "Keys Caption", ControlTexts.Keys, 6f);
         var header = column.Row(34f, Gap);
@@ -103,8 +103,8 @@ internal static class ControlsPageBuilder
     /// <summary>Steering, gas and brake each on an axis with an invert switch; the dead zone and the response curve under them.</summary>
     private static void Axes(RectTransform card, ControlsPage page)
     {
-        const float NameWidth = 126f;
-        const float AxisWidth = 178f;
+        const float NameWidth = 120f;
+        const float AxisWidth = 224f;
         const float SwitchWidth = 100f;
         const float Gap = 12f;
         var column = CaptionedColumn(card, "Axes Caption", ControlTexts.Axes, 10f);
@@ -142,7 +142,7 @@ internal static class ControlsPageBuilder
         (page.returnSpeed, page.returnSpeedValue) = SliderRows(column, "ReturnSpeed", ControlTexts.ReturnSpeed, DrivingFeel.MinimumReturnSpeed, DrivingFeel.MaximumReturnSpeed, page.SetReturnSpeed);
         column.Space(16f);
         var row = column.Row(72f, 16f);
-        row.Add(MenuWidgets.Text(card.Transform, "Creep Label", ControlTexts.Creep, 26f).Rect, 200f);
+        row.Add(MenuWidgets.Text(card.Transform, "Creep Label", ControlTexts.Creep, 26f).Rect, 190f);
         var creep = Widgets.Toggle(card.Transform, "CreepToggle", isOn: true);
         row.Add(creep.Rect, 112f, 60f);
         creep.OnValueChanged.AddPersistentListener(page.SetCreep);
@@ -152,7 +152,7 @@ internal static class ControlsPageBuilder
         column.Add(hint.Rect, 100f);
 
         var reset = MenuWidgets.Button(card.Transform, "ResetControlsButton", ControlTexts.Reset, MenuWidgets.Style.Secondary, 26f);
-        reset.Rect.AnchorTo(Edge.Bottom, new Vector2(328f, 64f), MenuWidgets.CardPadding);
+        reset.Rect.AnchorTo(Edge.Bottom, new Vector2(318f, 64f), MenuWidgets.CardPadding);
         reset.OnClick.AddPersistentListener(page.ResetToDefaults);
     }
 
@@ -163,7 +163,7 @@ internal static class ControlsPageBuilder
         column.Add(MenuWidgets.Text(card, name + " Label", key, 26f).Rect, 64f);
         var row = column.Row(48f, 12f);
         var slider = Widgets.Slider(card, name + "Slider", minimum, maximum, minimum);
-        row.Add(slider.Rect, 240f);
+        row.Add(slider.Rect, 230f);
         slider.OnValueChanged.AddPersistentListener(value => changed(value));
         var value = MenuWidgets.Text(card, name + " Value", ControlTexts.KeyCap, 26f, TextAlign.Right);
         row.Add(value.Rect, 76f);
