@@ -31,9 +31,9 @@ internal static class ControlsPageBuilder
         page.status = status;
 
         var cards = new Row(root.SceneObject.GetComponent<RectTransform>()!, new Padding(MenuWidgets.PanelMargin, MenuWidgets.ContentTop, MenuWidgets.PanelMargin, 0f), 20f);
-        Keys(Card(cards, "Keys Card", 830f), page);
+        Keys(Card(cards, "Keys Card", 780f), page);
         Axes(Card(cards, "Axes Card", 540f), page);
-        Feel(Card(cards, "Feel Card", 390f), page);
+        Feel(Card(cards, "Feel Card", 440f), page);
 
         var marker = Widgets.Image(root, "Binding Marker", UiPalette.Accent, ImageShape.RoundedRectangle, 14f);
         marker.Outline = 4f;
@@ -69,9 +69,9 @@ internal static class ControlsPageBuilder
     /// <summary>A header over four columns, then one row per action: its name, its two keys and its gamepad button.</summary>
     private static void Keys(RectTransform card, ControlsPage page)
     {
-        const float NameWidth = 270f;
-        const float CellWidth = 148f;
-        const float Gap = 14f;
+        const float NameWidth = 258f;
+        const float CellWidth = 138f;
+        const float Gap = 12f;
         var column = CaptionedColumn(card, "Keys Caption", ControlTexts.Keys, 6f);
         var header = column.Row(34f, Gap);
         header.Add(Muted(card.Transform, "Action Header", ControlTexts.Action, TextAlign.Left).Rect, NameWidth);
@@ -100,34 +100,33 @@ internal static class ControlsPageBuilder
         page.padCells = padCells;
     }
 
-    /// <summary>Steering, gas and brake each on an axis with an invert switch; the dead zone and the response curve under them.</summary>
+    /// <summary>Steering, gas and brake each under its name, on an axis with an invert switch; the dead zone and the response curve under them.</summary>
     private static void Axes(RectTransform card, ControlsPage page)
     {
-        const float NameWidth = 120f;
-        const float AxisWidth = 224f;
+        const float AxisWidth = 240f;
+        const float InvertWidth = 104f;
         const float SwitchWidth = 100f;
         const float Gap = 12f;
-        var column = CaptionedColumn(card, "Axes Caption", ControlTexts.Axes, 10f);
-        var header = column.Row(30f, Gap);
-        header.Space(NameWidth + AxisWidth - 80f);
-        header.Add(Muted(card.Transform, "Invert Header", ControlTexts.Invert, TextAlign.Right).Rect, SwitchWidth + 80f);
+        var column = CaptionedColumn(card, "Axes Caption", ControlTexts.Axes, 6f);
         var axisCells = new Label[ControlBindings.AxisActionCount];
         var toggles = new Toggle[ControlBindings.AxisActionCount];
         foreach (var action in Enum.GetValues<AxisAction>())
         {
-            var row = column.Row(56f, Gap);
-            row.Add(MenuWidgets.Text(card.Transform, action + " Axis Name", ControlTexts.AxisName(action), 26f).Rect, NameWidth);
+            column.Add(MenuWidgets.Text(card.Transform, action + " Axis Name", ControlTexts.AxisName(action), 26f).Rect, 34f);
+            var row = column.Row(CellHeight, Gap);
             var cell = Cell(card.Transform, action + "Axis", row, AxisWidth);
             cell.OnClick.AddPersistentListener(() => page.SelectAxis(action));
             axisCells[(int)action] = MenuWidgets.LabelOf(cell);
+            row.Add(Muted(card.Transform, action + " Invert Label", ControlTexts.Invert, TextAlign.Right).Rect, InvertWidth);
             var toggle = Widgets.Toggle(card.Transform, action + "Invert", isOn: false);
             row.Add(toggle.Rect, SwitchWidth, 52f);
             toggle.OnValueChanged.AddPersistentListener(on => page.SetInverted(action, on));
             toggles[(int)action] = toggle;
+            column.Space(8f);
         }
         page.axisCells = axisCells;
         page.invertToggles = toggles;
-        column.Space(16f);
+        column.Space(8f);
         (page.deadZone, page.deadZoneValue) = SliderRows(column, "DeadZone", ControlTexts.DeadZone, 0f, DrivingFeel.MaximumDeadZone, page.SetDeadZone);
         column.Space(8f);
         (page.curve, page.curveValue) = SliderRows(column, "Curve", ControlTexts.Curve, DrivingFeel.MinimumCurve, DrivingFeel.MaximumCurve, page.SetCurve);
@@ -142,7 +141,7 @@ internal static class ControlsPageBuilder
         (page.returnSpeed, page.returnSpeedValue) = SliderRows(column, "ReturnSpeed", ControlTexts.ReturnSpeed, DrivingFeel.MinimumReturnSpeed, DrivingFeel.MaximumReturnSpeed, page.SetReturnSpeed);
         column.Space(16f);
         var row = column.Row(72f, 16f);
-        row.Add(MenuWidgets.Text(card.Transform, "Creep Label", ControlTexts.Creep, 26f).Rect, 190f);
+        row.Add(MenuWidgets.Text(card.Transform, "Creep Label", ControlTexts.Creep, 26f).Rect, 240f);
         var creep = Widgets.Toggle(card.Transform, "CreepToggle", isOn: true);
         row.Add(creep.Rect, 112f, 60f);
         creep.OnValueChanged.AddPersistentListener(page.SetCreep);
@@ -152,7 +151,7 @@ internal static class ControlsPageBuilder
         column.Add(hint.Rect, 100f);
 
         var reset = MenuWidgets.Button(card.Transform, "ResetControlsButton", ControlTexts.Reset, MenuWidgets.Style.Secondary, 26f);
-        reset.Rect.AnchorTo(Edge.Bottom, new Vector2(318f, 64f), MenuWidgets.CardPadding);
+        reset.Rect.AnchorTo(Edge.Bottom, new Vector2(368f, 64f), MenuWidgets.CardPadding);
         reset.OnClick.AddPersistentListener(page.ResetToDefaults);
     }
 
@@ -160,10 +159,10 @@ internal static class ControlsPageBuilder
     private static (Slider, Label) SliderRows(Column column, string name, string key, float minimum, float maximum, Action<float> changed)
     {
         var card = column.Container.Transform;
-        column.Add(MenuWidgets.Text(card, name + " Label", key, 26f).Rect, 64f);
+        column.Add(MenuWidgets.Text(card, name + " Label", key, 26f).Rect, 70f);
         var row = column.Row(48f, 12f);
         var slider = Widgets.Slider(card, name + "Slider", minimum, maximum, minimum);
-        row.Add(slider.Rect, 230f);
+        row.Add(slider.Rect, 280f);
         slider.OnValueChanged.AddPersistentListener(value => changed(value));
         var value = MenuWidgets.Text(card, name + " Value", ControlTexts.KeyCap, 26f, TextAlign.Right);
         row.Add(value.Rect, 76f);
