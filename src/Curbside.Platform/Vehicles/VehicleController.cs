@@ -46,6 +46,9 @@ public sealed class VehicleController : Behaviour
     private const float CreepPedal = 0.25f;
     private const float CreepBand = 0.4f;
 
+    /// <summary>Slowing (m/s²) of the engine holding the car back to the creep speed when the driver lifts off.</summary>
+    private const float EngineBraking = 1f;
+
     /// <summary>Passes over the four tyres per step; enough for them to agree at parking speeds.</summary>
     private const int GripPasses = 8;
 
@@ -112,7 +115,8 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>
     /// Idle creep, as an automatic car has: with the engine running in forward or reverse and
-    /// neither throttle nor brake, the engine pulls the car up to this speed in km/h (0: no creep).
+    /// neither throttle nor brake, the engine pulls the car up to this speed in km/h, and holds it
+    /// back to it from faster, instead of letting it coast on (0: no creep).
     /// </summary>
     public float CreepSpeed
     {
@@ -223,6 +227,10 @@ public sealed class VehicleController : Behaviour
 
         Drive(rigidbody, control ? Pedal(Vector3.Dot(rigidbody.Velocity, forward)) : 0f, forward, contacts, rolling, seconds);
         Resist(rigidbody, control ? brake : UncontrolledBrake, forward, seconds);
+        if (control)
+        {
+            HoldBack(rigidbody, forward, seconds);
+        }
         Grip(rigidbody, contacts, rolling, seconds);
         Roll(rigidbody, contacts, rolling, seconds);
     }
@@ -274,6 +282,22 @@ public sealed class VehicleController : Behaviour
         var force = pedal * settings.BrakeForce + settings.RollingResistance * settings.Mass * Gravity;
         var impulse = MathF.Min(force * seconds, MathF.Abs(speed) * rigidbody.Mass);
         rigidbody.AddImpulse(forward * (-MathF.Sign(speed) * impulse));
+    }
+
+    /// <summary>With creep and no pedal, the engine slows a car faster than the creep speed in its gear's direction down to it.</summary>
+    private void HoldBack(Rigidbody rigidbody, Vector3 forward, float seconds)
+    {
+        if (!EngineRunning || creepSpeed <= 0f || throttle > 0f || brake > 0f || Gear == Gear.Neutral)
+        {
+            return;
+        }
+        var direction = Gear == Gear.Forward ? 1f : -1f;
+        var excess = Vector3.Dot(rigidbody.Velocity, forward) * direction - creepSpeed / KmhPerMetrePerSecond;
+        if (excess > 0f)
+        {
+            var impulse = MathF.Min(EngineBraking * seconds, excess) * rigidbody.Mass;
+            rigidbody.AddImpulse(forward * (-direction * impulse));
+        }
     }
 
     /// <summary>

@@ -99,6 +99,30 @@ public sealed class DrivingFeelTests
         Assert.True(DrivingScene.Vehicle.SpeedKmh < 0.01f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Lifting_off_with_creep_slows_the_car_to_the_creep_speed_and_without_it_the_car_coasts(bool creep)
+    {
+        using var run = Started(creep);
+        run.Host.Input.Press(Key.W);
+        run.Host.RunFor(1.5f);
+        run.Host.Input.Release(Key.W);
+        var lifted = DrivingScene.Vehicle.ForwardSpeedKmh;
+        Assert.True(lifted > 8f, $"the car reached only {lifted} km/h");
+        run.Host.RunFor(2f);
+        var speed = DrivingScene.Vehicle.ForwardSpeedKmh;
+        Assert.False(DrivingScene.Vehicle.BrakeLightsOn);
+        if (creep)
+        {
+            Assert.Equal(DrivingFeel.CreepSpeedKmh, speed, 0.3f);
+        }
+        else
+        {
+            Assert.InRange(speed, lifted - 2f, lifted);
+        }
+    }
+
     [Fact]
     public void Creep_off_leaves_the_car_standing_in_d()
     {
