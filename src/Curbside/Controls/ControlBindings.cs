@@ -23,6 +23,9 @@ public sealed class ControlBindings
 
     public Key KeyOf(DrivingAction action, int slot) => keys[KeyIndex(action, slot)];
 
+    /// <summary>The key a hint names for <paramref name="action"/>: the first slot's, else the second's.</summary>
+    public Key FirstKeyOf(DrivingAction action) => KeyOf(action, 0) is not Key.None and var key ? key : KeyOf(action, 1);
+
     public PadButton? PadOf(DrivingAction action) => pads[(int)action];
 
     public AxisBinding AxisOf(AxisAction action) => axes[(int)action];

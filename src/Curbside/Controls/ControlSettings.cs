@@ -44,10 +44,10 @@ public sealed class ControlSettings
 
     public static string InvertKey(AxisAction action) => AxisKey(action) + ".invert";
 
-    public static ControlSettings Load(PreferenceStore store, GameLog log)
+    /// <summary>The settings the preferences hold; <paramref name="log"/> (none: say nothing) hears of the values that could not be used.</summary>
+    public static ControlSettings Load(PreferenceStore store, GameLog? log)
     {
         ArgumentNullException.ThrowIfNull(store);
-        ArgumentNullException.ThrowIfNull(log);
         var settings = new ControlSettings(store);
         settings.LoadBindings(log);
         var feel = settings.Feel;
@@ -141,7 +141,7 @@ public sealed class ControlSettings
     }
 
     /// <summary>Stored bindings first, then defaults for the slots with none; whichever comes second to a key already taken is left empty.</summary>
-    private void LoadBindings(GameLog log)
+    private void LoadBindings(GameLog? log)
     {
         var actions = Enum.GetValues<DrivingAction>();
         foreach (var action in actions)
@@ -192,20 +192,20 @@ public sealed class ControlSettings
     }
 
     /// <summary>Whether a binding read from the preferences was refused, logged with what happens instead.</summary>
-    private static bool Refused<T>(GameLog log, string key, string value, T? conflict, string instead) where T : struct, Enum
+    private static bool Refused<T>(GameLog? log, string key, string value, T? conflict, string instead) where T : struct, Enum
     {
         if (conflict is not { } other)
         {
             return false;
         }
-        log.Write($"Preference {key}: {value} is bound to {Name(other)} already; {instead}.");
+        log?.Write($"Preference {key}: {value} is bound to {Name(other)} already; {instead}.");
         return true;
     }
 
     private static string PadName(PadButton? button) => button?.ToString() ?? Unbound;
 
     /// <summary>Whether there is a stored value to use; a bad one is logged.</summary>
-    private bool TryRead<T>(GameLog log, string key, string fallback, Func<string, (bool Ok, T Value)> parse, out T value)
+    private bool TryRead<T>(GameLog? log, string key, string fallback, Func<string, (bool Ok, T Value)> parse, out T value)
     {
         value = default!;
         if (!store.HasKey(key))
@@ -219,7 +219,7 @@ public sealed class ControlSettings
             return true;
         }
         var shown = text == "\0" ? store.GetInt(key).ToString(CultureInfo.InvariantCulture) : text;
-        log.Write($"Preference {key} = '{shown}' is not usable; using the default ({(fallback.Length == 0 ? Unbound : fallback)}).");
+        log?.Write($"Preference {key} = '{shown}' is not usable; using the default ({(fallback.Length == 0 ? Unbound : fallback)}).");
         return false;
     }
 
@@ -237,7 +237,7 @@ public sealed class ControlSettings
     /// <summary>Enum parsing takes numbers and lists too; a stored binding is one name.</summary>
     private static bool IsName(string text) => text.Length > 0 && char.IsLetter(text[0]) && text.All(char.IsLetterOrDigit);
 
-    private static float ReadHundredths(PreferenceStore store, GameLog log, string key, float fallback, float minimum, float maximum)
+    private static float ReadHundredths(PreferenceStore store, GameLog? log, string key, float fallback, float minimum, float maximum)
     {
         if (!store.HasKey(key))
         {
@@ -249,11 +249,11 @@ public sealed class ControlSettings
         {
             return value;
         }
-        log.Write($"Preference {key} is not a number from {Hundredths(minimum)} to {Hundredths(maximum)}; using the default ({Hundredths(fallback)}).");
+        log?.Write($"Preference {key} is not a number from {Hundredths(minimum)} to {Hundredths(maximum)}; using the default ({Hundredths(fallback)}).");
         return fallback;
     }
 
-    private static bool ReadSwitch(PreferenceStore store, GameLog log, string key, bool defaultValue)
+    private static bool ReadSwitch(PreferenceStore store, GameLog? log, string key, bool defaultValue)
     {
         if (!store.HasKey(key))
         {
@@ -264,7 +264,7 @@ public sealed class ControlSettings
         {
             return stored == 1;
         }
-        log.Write($"Preference {key} is neither 0 nor 1; using the default ({(defaultValue ? 1 : 0)}).");
+        log?.Write($"Preference {key} is neither 0 nor 1; using the default ({(defaultValue ? 1 : 0)}).");
         return defaultValue;
     }
 

@@ -34,8 +34,7 @@ public sealed class KeyHintLine : Behaviour
         var names = new object?[Shown.Length];
         for (var i = 0; i < Shown.Length; i++)
         {
-            var key = bindings.KeyOf(Shown[i], 0);
-            names[i] = InputNames.Of(key == Platform.Input.Key.None ? bindings.KeyOf(Shown[i], 1) : key);
+            names[i] = InputNames.Of(bindings.FirstKeyOf(Shown[i]));
         }
         return names;
     }

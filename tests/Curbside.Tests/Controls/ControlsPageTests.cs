@@ -7,6 +7,7 @@ using Curbside.Platform.Scenes;
 using Curbside.Platform.UI;
 using Curbside.Tests.Support;
 using Curbside.Tests.UI;
+using Curbside.UI;
 
 namespace Curbside.Tests.Controls;
 
@@ -160,5 +161,18 @@ public sealed class ControlsPageTests : IDisposable
         Assert.Equal("—", Page.keyCells[(int)DrivingAction.Pause * ControlBindings.KeySlots + 1].Text);
         Assert.Equal((DrivingFeel.DefaultSteerSpeed, true), (Page.Settings.Feel.SteerSpeed, Page.creep!.IsOn));
         Assert.Equal(DrivingFeel.DefaultSteerSpeed, Page.steerSpeed!.Value);
+    }
+
+    [Fact]
+    public void The_loading_tip_about_the_camera_names_the_bound_key()
+    {
+        File.WriteAllText(folder.File("prefs.json"), """{"controls.camera.key1": "V"}""");
+        using var host = GameRun.Start(folder.Path, new CurbsideGame { StartLevel = 0 });
+        Assert.True(host.RunUntil(() => PersistenceCanvas.Instance?.loadingScreen?.ActiveSelf == true, 5f));
+        var tip = Find.First<LoadingTip>()!;
+        tip.tips = ["loading.tip5"];
+        tip.SceneObject.SetActive(false);
+        tip.SceneObject.SetActive(true);
+        Assert.Equal("Tip: press V for the top-down camera and line the car up with the bay.", tip.label!.Text);
     }
 }
