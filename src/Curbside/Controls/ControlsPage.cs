@@ -8,7 +8,8 @@ namespace Curbside.Controls;
 /// <summary>
 /// The controls page: every driving action with its two keys and its gamepad button, the gamepad
 /// axes, and the feel. Selecting a cell waits for the next key, button or axis movement and binds
-/// it; Esc cancels, and one already bound elsewhere is refused and named. Each change is saved at once.
+/// it; Esc cancels, and one already bound elsewhere is refused, named, and marked where it is bound.
+/// Each change is saved at once.
 /// </summary>
 public sealed class ControlsPage : BasePanel
 {
@@ -34,7 +35,7 @@ public sealed class ControlsPage : BasePanel
     public Toggle? creep;
     public Label? status;
 
-    /// <summary>Shows round the cell that waits for its input.</summary>
+    /// <summary>Shows round the cell that waits for its input, or that holds what was refused.</summary>
     public Image? marker;
 
     private readonly float[] axisRest = new float[ControlSettings.Axes.Count];
@@ -182,7 +183,12 @@ public sealed class ControlsPage : BasePanel
                 {
                     if (input.WasPressed(key))
                     {
-                        Finish(InputNames.Of(key), Settings.TryBindKey(captureAction, captureSlot, key), captureAction);
+                        var taken = Settings.TryBindKey(captureAction, captureSlot, key);
+                        Finish(InputNames.Of(key), taken, captureAction);
+                        if (taken is { } holder)
+                        {
+                            Mark(keyCells[(int)holder * ControlBindings.KeySlots + (Settings.Bindings.KeyOf(holder, 0) == key ? 0 : 1)]);
+                        }
                         return;
                     }
                 }
@@ -192,7 +198,12 @@ public sealed class ControlsPage : BasePanel
                 {
                     if (input.WasPressed(button))
                     {
-                        Finish(InputNames.Of(button), Settings.TryBindPad(captureAction, button), captureAction);
+                        var taken = Settings.TryBindPad(captureAction, button);
+                        Finish(InputNames.Of(button), taken, captureAction);
+                        if (taken is { } holder)
+                        {
+                            Mark(padCells[(int)holder]);
+                        }
                         return;
                     }
                 }
@@ -210,6 +221,7 @@ public sealed class ControlsPage : BasePanel
                         if (conflict is { } other)
                         {
                             Say(ControlTexts.Taken, InputNames.OfAxis(axis), new TextKey(ControlTexts.AxisName(other)));
+                            Mark(axisCells[(int)other]);
                         }
                         else
                         {

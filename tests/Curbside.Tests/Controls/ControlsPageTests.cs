@@ -87,9 +87,9 @@ public sealed class ControlsPageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("BrakeKey1", Key.W, null, "W is already used for Gas: choose another.", "S")]
-    [InlineData("EnginePad", Key.None, PadButton.B, "B is already used for Brake: choose another.", "A")]
-    public void A_key_or_button_bound_elsewhere_is_refused_and_named(string cell, Key key, PadButton? button, string refusal, string kept)
+    [InlineData("BrakeKey1", Key.Up, null, "↑ is already used for Gas: choose another.", "S", "ThrottleKey2")]
+    [InlineData("EnginePad", Key.None, PadButton.B, "B is already used for Brake: choose another.", "A", "BrakePad")]
+    public void A_key_or_button_bound_elsewhere_is_refused_and_named(string cell, Key key, PadButton? button, string refusal, string kept, string holder)
     {
         using var host = OpenPage();
         Click(host, cell);
@@ -106,6 +106,9 @@ public sealed class ControlsPageTests : IDisposable
         Assert.False(Page.IsCapturing);
         Assert.Equal(refusal, Status);
         Assert.Equal(kept, DrivingScene.Named(Page.Transform, cell).SceneObject.GetComponentInChildren<Label>()!.Text);
+        // The marker shows where it is bound.
+        Assert.True(Page.marker!.SceneObject.ActiveSelf);
+        Assert.Equal(holder, Page.marker.Transform.Parent!.SceneObject.Name);
         Assert.False(File.Exists(folder.File("prefs.json")) && Stored().Count > 0);
     }
 
