@@ -40,6 +40,23 @@ public sealed class DrivingFeelTests
         Assert.Equal(MathF.Max(0f, MathF.Min(1f, steerSpeed * 0.7f) - returnSpeed * 0.1f), DrivingScene.Vehicle.Steer, 0.04f);
     }
 
+    [Theory]
+    [InlineData(0.6f, -0.25f)]
+    [InlineData(0.15f, 0f)]
+    [InlineData(-1f, 1f)]
+    public void A_bound_axis_steers_turned_round_through_the_dead_zone_and_the_curve(float stick, float steer)
+    {
+        using var run = Started(creep: false);
+        var settings = DrivingScene.Controls.Settings;
+        Assert.Null(settings.TryBindAxis(AxisAction.Steer, new AxisBinding(PadAxes.RightX, Inverted: true)));
+        settings.SetDeadZone(0.2f);
+        settings.SetCurve(2f);
+        run.Host.Input.SetAxis(PadAxes.LeftX, 1f);
+        run.Host.Input.SetAxis(PadAxes.RightX, stick);
+        run.Host.Step();
+        Assert.Equal(steer, DrivingScene.Vehicle.Steer, 0.001f);
+    }
+
     [Fact]
     public void A_tap_of_gas_moves_the_car_a_small_and_repeatable_way()
     {
