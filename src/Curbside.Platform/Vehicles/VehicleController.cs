@@ -41,6 +41,14 @@ public sealed class VehicleController : Behaviour
     /// would ask for more, the lock is cut back, so that the car turns rather than slides or spins.</summary>
     private const float SteeringGripShare = 0.8f;
 
+    /// <summary>Most of the engine's pull that idle creep uses, and the speed below the creep
+    /// speed (m/s) over which it fades out.</summary>
+    private const float CreepPedal = 0.25f;
+    private const float CreepBand = 0.4f;
+
+    /// <summary>Slowing (m/s²) of the engine holding the car back to the creep speed when the driver lifts off.</summary>
+    private const float EngineBraking = 1f;
+
     /// <summary>Passes over the four tyres per step; enough for them to agree at parking speeds.</summary>
     private const int GripPasses = 8;
 
@@ -50,6 +58,7 @@ public sealed class VehicleController : Behaviour
     private float throttle;
     private float brake;
     private float steer;
+    private float creepSpeed;
 
     public VehicleSettings Settings
     {
@@ -102,6 +111,17 @@ public sealed class VehicleController : Behaviour
     {
         get => steer;
         set => steer = Clamp(value, -1f, 1f);
+    }
+
+    /// <summary>
+    /// Idle creep, as an automatic car has: with the engine running in forward or reverse and
+    /// neither throttle nor brake, the engine pulls the car up to this speed in km/h, and holds it
+    /// back to it from faster, instead of letting it coast on (0: no creep).
+    /// </summary>
+    public float CreepSpeed
+    {
+        get => creepSpeed;
+        set => creepSpeed = Clamp(value, 0f, float.MaxValue);
     }
 
     /// <summary>The steer angle now, of the wheel between the front wheels; positive to the right.</summary>
@@ -205,10 +225,25 @@ public sealed class VehicleController : Behaviour
             rolling[i] = forward * MathF.Cos(angle) + right * MathF.Sin(angle);
         }
 
-        Drive(rigidbody, control ? throttle : 0f, forward, contacts, rolling, seconds);
+        Drive(rigidbody, control ? Pedal(Vector3.Dot(rigidbody.Velocity, forward)) : 0f, forward, contacts, rolling, seconds);
         Resist(rigidbody, control ? brake : UncontrolledBrake, forward, seconds);
+        if (control)
+        {
+            HoldBack(rigidbody, forward, seconds);
+        }
         Grip(rigidbody, contacts, rolling, seconds);
         Roll(rigidbody, contacts, rolling, seconds);
+    }
+
+    /// <summary>The driver's throttle, or with no pedal pressed what idle creep asks for at this speed along the heading.</summary>
+    private float Pedal(float speed)
+    {
+        if (throttle > 0f || brake > 0f || creepSpeed <= 0f || Gear == Gear.Neutral)
+        {
+            return throttle;
+        }
+        var gap = creepSpeed / KmhPerMetrePerSecond - speed * (Gear == Gear.Forward ? 1f : -1f);
+        return CreepPedal * Math.Clamp(gap / CreepBand, 0f, 1f);
     }
 
     /// <summary>Full lock at parking speeds; at higher speeds no more than the tyres can hold.</summary>
@@ -247,6 +282,22 @@ public sealed class VehicleController : Behaviour
         var force = pedal * settings.BrakeForce + settings.RollingResistance * settings.Mass * Gravity;
         var impulse = MathF.Min(force * seconds, MathF.Abs(speed) * rigidbody.Mass);
         rigidbody.AddImpulse(forward * (-MathF.Sign(speed) * impulse));
+    }
+
+    /// <summary>With creep and no pedal, the engine slows a car faster than the creep speed in its gear's direction down to it.</summary>
+    private void HoldBack(Rigidbody rigidbody, Vector3 forward, float seconds)
+    {
+        if (!EngineRunning || creepSpeed <= 0f || throttle > 0f || brake > 0f || Gear == Gear.Neutral)
+        {
+            return;
+        }
+        var direction = Gear == Gear.Forward ? 1f : -1f;
+        var excess = Vector3.Dot(rigidbody.Velocity, forward) * direction - creepSpeed / KmhPerMetrePerSecond;
+        if (excess > 0f)
+        {
+            var impulse = MathF.Min(EngineBraking * seconds, excess) * rigidbody.Mass;
+            rigidbody.AddImpulse(forward * (-direction * impulse));
+        }
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Curbside.Controls;
 using Curbside.Data;
 using Curbside.Level;
 using Curbside.Platform.Input;
@@ -10,13 +11,12 @@ namespace Curbside.Driving;
 /// The player's driving: keyboard, gamepad and the on-screen controls all feed the car's throttle,
 /// brake and steering and the gear selector; keys and buttons also start the engine, pause and
 /// switch the camera. While the driving screen's controls are switched off, so are the keys, and the
-/// car holds its brake.
+/// car holds its brake. Every read of the keys and the pad is here, through the player's bindings.
 /// </summary>
 /// <remarks>
-/// Keyboard: arrows or WASD steer and give gas and brake, Space brakes, 1 or F forward, 2 or P park,
-/// 3 or R reverse, E starts the engine, Esc pauses and resumes, C switches the camera. Gamepad: left
-/// stick steers, right trigger gas, left trigger or B brake, X forward, Y reverse, the right shoulder
-/// park, A starts the engine, Start pauses, Back switches the camera.
+/// The keys and buttons are the bindings of the controls page (<see cref="ControlBindings"/> has the
+/// defaults): keyboard steering turns in and back at the page's speeds, a tap of gas gives a short
+/// push, and the car creeps in D and R with no pedal pressed while creep is on.
 /// </remarks>
 public sealed class DrivingControls : Behaviour
 {
@@ -36,7 +36,13 @@ public sealed class DrivingControls : Behaviour
     /// <summary>When it drives, the player's throttle, brake and steering are left alone.</summary>
     public Autopilot? autopilot;
 
+    private readonly KeyboardSteering keySteering = new();
+    private readonly KeyboardThrottle keyThrottle = new();
     private VehicleController? vehicle;
+    private ControlSettings? settings;
+
+    /// <summary>The player's bindings and feel, read from the preferences when first asked for.</summary>
+    public ControlSettings Settings => settings ??= ControlSettings.Load(Engine.Preferences, Engine.Log);
 
     protected override void Start()
     {
@@ -54,34 +60,45 @@ public sealed class DrivingControls : Behaviour
         {
             return;
         }
+        var bindings = Settings.Bindings;
         vehicle ??= canvas.playerCar?.GetComponent<VehicleController>();
-        if (input.WasPressed(Key.Escape) || input.WasPressed(PadButton.Start))
+        if (bindings.WasPressed(input, DrivingAction.Pause))
         {
             TogglePause(manager, canvas);
         }
-        if (input.WasPressed(Key.C) || input.WasPressed(PadButton.Back))
+        if (bindings.WasPressed(input, DrivingAction.Camera))
         {
             cameras?.Toggle();
         }
-        if (vehicle is null || Engine.Clock.TimeScale == 0f || autopilot is { IsActiveAndEnabled: true })
+        if (vehicle is null || Engine.Clock.TimeScale == 0f)
         {
+            return;
+        }
+        if (autopilot is { IsActiveAndEnabled: true })
+        {
+            vehicle.CreepSpeed = 0f;
             return;
         }
         if (canvas.canvaGrp is { Interactable: false })
         {
+            keySteering.Centre();
+            keyThrottle.Release();
             vehicle.Throttle = 0f;
             vehicle.Steer = 0f;
             vehicle.Brake = 1f;
             return;
         }
-        if (!vehicle.EngineRunning && (input.WasPressed(Key.E) || input.WasPressed(PadButton.A)))
+        if (!vehicle.EngineRunning && bindings.WasPressed(input, DrivingAction.Engine))
         {
             manager.StartEngine();
         }
-        SelectGear(input);
-        vehicle.Steer = Steering(input);
-        vehicle.Throttle = Throttle(input);
-        vehicle.Brake = Braking(input);
+        SelectGear(input, bindings);
+        var feel = Settings.Feel;
+        var seconds = Engine.Clock.DeltaTime;
+        vehicle.Steer = Steering(input, bindings, feel, seconds);
+        vehicle.Throttle = Throttle(input, bindings, feel, seconds);
+        vehicle.Brake = Braking(input, bindings, feel);
+        vehicle.CreepSpeed = feel.Creep ? DrivingFeel.CreepSpeedKmh : 0f;
     }
 
     private static void TogglePause(GameManager manager, PlayerCanvas canvas)
@@ -96,38 +113,40 @@ public sealed class DrivingControls : Behaviour
         }
     }
 
-    private void SelectGear(InputState input)
+    private void SelectGear(InputState input, ControlBindings bindings)
     {
         if (gears is null)
         {
             return;
         }
-        if (input.WasPressed(Key.One) || input.WasPressed(Key.F) || input.WasPressed(PadButton.X))
+        if (bindings.WasPressed(input, DrivingAction.GearForward))
         {
             gears.SelectPosition(GearSelector.ForwardPosition);
         }
-        else if (input.WasPressed(Key.Two) || input.WasPressed(Key.P) || input.WasPressed(PadButton.RightShoulder))
+        else if (bindings.WasPressed(input, DrivingAction.GearPark))
         {
             gears.SelectPosition(GearSelector.ParkPosition);
         }
-        else if (input.WasPressed(Key.Three) || input.WasPressed(Key.R) || input.WasPressed(PadButton.Y))
+        else if (bindings.WasPressed(input, DrivingAction.GearReverse))
         {
             gears.SelectPosition(GearSelector.ReversePosition);
         }
     }
 
-    private float Steering(InputState input)
+    private float Steering(InputState input, ControlBindings bindings, DrivingFeel feel, float seconds)
     {
-        var steer = 0f;
-        if (input.IsDown(Key.Left) || input.IsDown(Key.A) || leftButton is { IsHeld: true })
+        var held = (bindings.IsDown(input, DrivingAction.SteerRight) ? 1 : 0) - (bindings.IsDown(input, DrivingAction.SteerLeft) ? 1 : 0);
+        var steer = keySteering.Follow(held, feel, seconds);
+        // The on-screen arrows are held with the pointer, and answer at once as they always have.
+        if (leftButton is { IsHeld: true })
         {
             steer -= 1f;
         }
-        if (input.IsDown(Key.Right) || input.IsDown(Key.D) || rightButton is { IsHeld: true })
+        if (rightButton is { IsHeld: true })
         {
             steer += 1f;
         }
-        steer += input.GetAxis(PadAxes.LeftX);
+        steer += Axis(input, bindings, feel, AxisAction.Steer);
         if (steeringWheel is { IsActiveAndEnabled: true })
         {
             steer += steeringWheel.Value;
@@ -135,17 +154,33 @@ public sealed class DrivingControls : Behaviour
         return Math.Clamp(steer, -1f, 1f);
     }
 
-    private float Throttle(InputState input)
+    private float Throttle(InputState input, ControlBindings bindings, DrivingFeel feel, float seconds)
     {
-        var throttle = input.IsDown(Key.Up) || input.IsDown(Key.W) || gasButton is { IsHeld: true } ? 1f : 0f;
-        throttle = MathF.Max(throttle, input.GetAxis(PadAxes.RightTrigger));
+        var throttle = keyThrottle.Follow(bindings.IsDown(input, DrivingAction.Throttle), bindings.WasPressed(input, DrivingAction.Throttle), seconds);
+        if (gasButton is { IsHeld: true })
+        {
+            throttle = 1f;
+        }
+        throttle = MathF.Max(throttle, MathF.Max(0f, Axis(input, bindings, feel, AxisAction.Throttle)));
         return MathF.Max(throttle, gasPedal?.Value ?? 0f);
     }
 
-    private float Braking(InputState input)
+    private float Braking(InputState input, ControlBindings bindings, DrivingFeel feel)
     {
-        var brake = input.IsDown(Key.Down) || input.IsDown(Key.S) || input.IsDown(Key.Space)
-            || input.IsDown(PadButton.B) || brakeButton is { IsHeld: true } ? 1f : 0f;
-        return MathF.Max(brake, input.GetAxis(PadAxes.LeftTrigger));
+        var brake = bindings.IsDown(input, DrivingAction.Brake) || bindings.IsDown(input, DrivingAction.Handbrake)
+            || brakeButton is { IsHeld: true } ? 1f : 0f;
+        return MathF.Max(brake, MathF.Max(0f, Axis(input, bindings, feel, AxisAction.Brake)));
+    }
+
+    /// <summary>A bound axis, turned the player's way round, through the dead zone and the curve.</summary>
+    private static float Axis(InputState input, ControlBindings bindings, DrivingFeel feel, AxisAction action)
+    {
+        var binding = bindings.AxisOf(action);
+        if (!binding.IsBound)
+        {
+            return 0f;
+        }
+        var value = input.GetAxis(binding.Axis);
+        return feel.Shape(binding.Inverted ? -value : value);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Controls;
 using Curbside.Driving;
 using Curbside.Level;
 using Curbside.Platform.Audio;
@@ -388,10 +389,11 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         seeThrough.Add(engine.Rect);
     }
 
-    private static void KeyHints(Transform root)
+    private void KeyHints(Transform root)
     {
         var hints = Widgets.Label(root, "Key Hints", "", 22f, TextAlign.Center);
-        hints.Localize(HudTexts.KeyHints);
+        hints.Localize(HudTexts.KeyHints, KeyHintLine.Names(new ControlBindings()));
+        hints.SceneObject.AddComponent<KeyHintLine>().controls = Controls;
         hints.Color = UiPalette.TextMuted.WithAlpha(0.85f);
         hints.Rect.AnchorTo(Edge.Bottom, new Vector2(1200f, 34f), 10f);
     }

@@ -33,6 +33,7 @@ public sealed class MainMenuSceneBuilder(GraphicsQuality quality, string? startP
         ["settings"] = SettingsPanel,
         ["wheel"] = LuckyWheelPanel,
         ["daily"] = DailyRewardPanel,
+        ["controls"] = ControlsPageBuilder.PanelName,
     };
 
     // Only the first visit of a run opens on the asked-for panel; coming back from a level opens the main menu.

@@ -29,7 +29,9 @@ internal static class SettingsPanelBuilder
 
         var cards = new Row(root.SceneObject.GetComponent<RectTransform>()!, new Padding(MenuWidgets.PanelMargin, MenuWidgets.ContentTop, MenuWidgets.PanelMargin, 0f), 40f);
         Sound(Card(cards, "Sound Card", 540f), settings);
-        Controls(Card(cards, "Controls Card", 640f), settings);
+        var controlsCard = Card(cards, "Controls Card", 640f);
+        Controls(controlsCard, settings);
+        ControlsPageBuilder.OpenButton(controlsCard, settings, ControlsPageBuilder.Build(canvas, settings));
         Languages(Card(cards, "Language Card", 540f), settings);
         return settings;
     }

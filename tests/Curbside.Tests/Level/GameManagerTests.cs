@@ -96,6 +96,7 @@ public sealed class GameManagerTests
         var canvas = DrivingScene.Canvas;
         var countdown = LevelsResources.Instance!.levels[0].timer;
         Assert.Equal(2, manager.ReviveCount);
+        DrivingScene.CreepOff();
         run.Host.Input.Tap(Key.E);
         Assert.True(run.Host.RunUntil(() => canvas.levelFail!.ActiveSelf, countdown + 5f));
         run.Host.Step();

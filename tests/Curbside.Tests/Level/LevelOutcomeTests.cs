@@ -54,6 +54,7 @@ public sealed class LevelOutcomeTests
         using var run = DrivingScene.Start(0);
         var canvas = DrivingScene.Canvas;
         var manager = DrivingScene.Manager;
+        DrivingScene.CreepOff();
         run.Host.Input.Tap(Key.E);
         Assert.True(run.Host.RunUntil(() => DrivingScene.Countdown.timeForGameplay < 0f, LevelsResources.Instance!.levels[0].timer + 5f));
         var label = DrivingScene.Countdown.timeTxt!.Text;

@@ -118,7 +118,7 @@ public sealed class CommandLineTests
     [InlineData("--frames needs a value", "--frames", "--frames", "2")]
     [InlineData("--lang needs one of en, es, fr, de, pt-BR, not 'pt'", "--lang", "pt")]
     [InlineData("--lang needs a value", "--lang")]
-    [InlineData("--panel needs one of main, cars, levels, settings, wheel, daily, not 'garage'", "--panel", "garage")]
+    [InlineData("--panel needs one of main, cars, levels, settings, wheel, daily, controls, not 'garage'", "--panel", "garage")]
     [InlineData("--panel opens the menu; leave out --gallery, --showcase, --level and --car", "--panel", "cars", "--level", "2")]
     [InlineData("--panel opens the menu; leave out --gallery, --showcase, --level and --car", "--gallery", "--panel", "cars")]
     [InlineData("--panel opens the menu; leave out --gallery, --showcase, --level and --car", "--showcase", "--panel", "levels")]

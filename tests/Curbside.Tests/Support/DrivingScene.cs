@@ -46,6 +46,11 @@ internal sealed class DrivingScene : IDisposable
 
     public static GearSelector Gears => ParkingArea.Instance!.parkingBtn!;
 
+    public static DrivingControls Controls => Find.First<DrivingControls>()!;
+
+    /// <summary>For a test whose car waits with its engine running in D, which idle creep would drive on.</summary>
+    public static void CreepOff() => Controls.Settings.SetCreep(false);
+
     /// <summary>The course of the level being played, as its file gives it.</summary>
     public Course Course => Host.Engine.Resources.Read<Course>(CourseLibrary.FileOf(GameRun.Handler.SelectedLevelIndex));
 

@@ -64,6 +64,14 @@ public sealed class TextFitTests : IDisposable
         walk.Look("the settings, steering wheel tab");
         Open(host, "ArrowsTab");
         walk.Look("the settings, arrow buttons tab");
+        Open(host, "ControlsPageButton");
+        walk.Look("the controls page");
+        Open(host, "ThrottlePad");
+        walk.Look("the controls page waiting for a button");
+        host.Input.Tap(PadButton.B);
+        host.RunFor(0.5f);
+        walk.Look("the controls page refusing a button bound elsewhere");
+        Open(host, "ControlsBackButton");
         Open(host, "SettingsBackButton");
 
         Open(host, "LuckyWheelButton");
