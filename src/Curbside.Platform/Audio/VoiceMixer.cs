@@ -9,7 +9,7 @@ internal sealed class VoiceMixer
 {
     public const int MaximumVoices = 32;
 
-    /// <summary>Largest gain change from one sample to the next: volume changes and stops fade over about 6 ms instead of clicking.</summary>
+    /// <summary>Largest gain change from one sample to the next: starts, volume changes and stops fade over about 6 ms instead of clicking.</summary>
     private const float GainStep = 1f / 256f;
 
     private readonly Voice[] voices = new Voice[MaximumVoices];
@@ -62,7 +62,8 @@ internal sealed class VoiceMixer
             voice.Rendering = RendersAudio;
             voice.Stopping = false;
             voice.Position = 0;
-            voice.Gain = volume * groupGains[(int)group];
+            // Every voice fades in from silence, so a clip that starts mid-waveform does not pop.
+            voice.Gain = 0f;
         }
     }
 
