@@ -26,6 +26,19 @@ public sealed class VoiceMixerTests
         Assert.Equal(level * volume, left[(int)(0.006 * Rate)], 1e-5f);
     }
 
+    [Fact]
+    public void A_clip_whose_own_attack_starts_from_silence_keeps_its_attack_after_a_third_of_a_millisecond()
+    {
+        var voices = Rendering();
+        var attack = new AudioClip("attack", Enumerable.Range(0, 200).Select(i => MathF.Min(1f, i / 40f) * 0.9f).ToArray());
+        voices.Start(new object(), attack, 1f, 1f, loop: false, AudioGroup.Effects, oneShot: false);
+
+        var output = Mix(voices, 200);
+
+        Assert.Equal(0f, output[0]);
+        Assert.All(Enumerable.Range(16, 184), i => Assert.Equal(attack.Samples[i], output[2 * i], 1e-5f));
+    }
+
     [Theory]
     [InlineData(1f, 1f, AudioGroup.Effects, 0.5f)]
     [InlineData(0.5f, 1f, AudioGroup.Effects, 0.25f)]
