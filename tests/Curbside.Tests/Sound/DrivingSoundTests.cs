@@ -38,14 +38,15 @@ public sealed class DrivingSoundTests
     public void An_impact_is_heard_from_the_frame_of_the_collision_louder_the_faster_the_car_hit()
     {
         var crash = AudioClipLibrary.Get(AudioClipLibrary.Crash);
-        var heard = new List<(Listening.ClipMatch Match, int Collision, float Loudness)>();
-        foreach (var speed in new[] { 2f, 6f })
+        var heard = new List<(Listening.ClipMatch Match, int Collision, float Loudness, float Peak)>();
+        foreach (var speed in new[] { 2f, 9f })
         {
             using var run = DrivingScene.Start(0);
             var (collision, closing, mix) = HitTheWall(run, speed);
             // Past the flash's click, which starts with it.
-            var loudness = DrivingScene.Manager.playerMain!.GetComponent<ImpactSound>()!.LoudnessAt(closing);
-            heard.Add((Listening.Find(mix.Samples, crash, collision - 2 * Listening.FrameSamples, collision + 2 * Listening.FrameSamples, skipSeconds: 0.06f, lengthSeconds: 0.3f), collision, loudness));
+            var impact = DrivingScene.Manager.playerMain!.GetComponent<ImpactSound>()!;
+            var loudness = impact.LoudnessAt(closing) * impact.source!.Volume;
+            heard.Add((Listening.Find(mix.Samples, crash, collision - 2 * Listening.FrameSamples, collision + 2 * Listening.FrameSamples, skipSeconds: 0.06f, lengthSeconds: 0.3f), collision, loudness, Listening.Peak(mix.Samples[collision..])));
         }
 
         Assert.All(heard, h =>
@@ -55,6 +56,8 @@ public sealed class DrivingSoundTests
             Assert.Equal(h.Loudness, h.Match.Gain, 0.1f);
         });
         Assert.True(heard[1].Match.Gain > heard[0].Match.Gain * 1.8f, $"{heard[1].Match.Gain} against {heard[0].Match.Gain}");
+        // With the flash's click on top, the mix stays short of full scale.
+        Assert.All(heard, h => Assert.True(h.Peak < 0.99f, $"the hit peaks at {h.Peak}"));
     }
 
     [Theory]
