@@ -75,6 +75,7 @@ public sealed class VehicleController : Behaviour
     private AudioSource? tyreSound;
     private float engineVolume = 1f;
     private float tyreVolume = 1f;
+    /// <summary>The pedal, and the load (the pedal held while the car is still short of its top speed), as the engine's sound follows them.</summary>
     private float engineWork;
     private float engineLoad;
     private float windDown;
@@ -139,9 +140,6 @@ public sealed class VehicleController : Behaviour
     /// ends; set false again, a running engine is heard again.
     /// </summary>
     public bool EngineSoundWindingDown { get; set; }
-
-    /// <summary>0 to 1: how hard the engine works now, the pedal held while the car is still short of its top speed.</summary>
-    public float EngineLoad => engineLoad;
 
     public Gear Gear { get; set; } = Gear.Forward;
 
@@ -242,7 +240,7 @@ public sealed class VehicleController : Behaviour
         var follow = Follow(seconds, EngineResponse);
         engineWork += (pedal - engineWork) * follow;
         engineLoad += (pedal * (1f - share) - engineLoad) * follow;
-        windDown = EngineSoundWindingDown ? MathF.Min(1f, windDown + (WindDownSeconds > 0f ? seconds / WindDownSeconds : 1f)) : 0f;
+        windDown = EngineSoundWindingDown ? MathF.Min(1f, windDown + seconds / WindDownSeconds) : 0f;
         if (engineSound is { IsAlive: true } sound)
         {
             UpdateEngineSound(sound, share);
