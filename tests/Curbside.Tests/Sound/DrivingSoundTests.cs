@@ -96,6 +96,23 @@ public sealed class DrivingSoundTests
     }
 
     [Fact]
+    public void The_held_tone_stops_when_the_level_ends_instead_of_sounding_under_the_result()
+    {
+        using var run = DrivingScene.Start(0);
+        var mix = QuietEngineBefore(run, 0.55f);
+        run.Host.RunFor(0.5f);
+        Assert.True(Sensor.Instance!.audioSrc!.IsPlaying);
+
+        DrivingScene.Manager.gameover = true;
+        run.Host.Step();
+        var ended = mix.Length;
+        run.Host.RunFor(0.5f);
+
+        Assert.False(Sensor.Instance.audioSrc.IsPlaying);
+        Assert.Equal(0f, Listening.Peak(mix.Samples[(ended + Listening.FrameSamples)..]));
+    }
+
+    [Fact]
     public void The_engine_is_louder_with_the_pedal_down_and_winds_down_to_silence_when_the_level_ends()
     {
         using var run = DrivingScene.Start(0);
