@@ -51,12 +51,12 @@ internal sealed class CarBuilder(Scene scene, SceneMaterials materials)
             v.TyreSound = tyreSound;
         });
         root.AddComponent<EngineWindDown>(w => w.vehicle = vehicle);
-        // Before the level's own collision rules, so the hit is heard ahead of the failure's sounds.
         var crash = root.AddComponent<AudioSource>(a =>
         {
             a.Clip = AudioClipLibrary.Get(AudioClipLibrary.Crash);
             a.Volume = 0.7f;
         });
+        // Before the level's own collision rules, so the hit is heard ahead of the failure's sounds.
         root.AddComponent<ImpactSound>(i => i.source = crash);
         root.AddComponent<LevelComplete>();
 
