@@ -108,7 +108,7 @@ public sealed class CurbsideGame : IGame
         }
     }
 
-    /// <summary>The saved language (or the one asked for, which is kept) and sound switches take effect before the first frame.</summary>
+    /// <summary>The saved language (or the one asked for, which is kept), sound switches and volume sliders take effect before the first frame.</summary>
     private void ApplySettings(Engine engine)
     {
         if (DataHandler.Instance is not { } handler)
@@ -128,7 +128,7 @@ public sealed class CurbsideGame : IGame
             handler.Load();
         }
         engine.Localization.Apply(Math.Clamp(handler.data.selectedLanguage, 0, engine.Localization.Languages.Count - 1));
-        SoundManager.ApplyVolumes(engine.Audio.Mixer, handler.data);
+        SoundManager.ApplyVolumes(engine.Audio.Mixer, handler.data, engine.Preferences);
     }
 
     /// <summary>The level and car asked for go into the record, as the level selection would put them there.</summary>

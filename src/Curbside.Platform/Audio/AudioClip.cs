@@ -28,7 +28,14 @@ public sealed class AudioClip
         Name = name;
         SampleRate = sampleRate;
         this.samples = samples.ToArray();
+        StartsFromSilence = MathF.Abs(samples[0]) <= SilentStart;
     }
+
+    /// <summary>A first sample at or below this (−60 dBFS) counts as starting from silence.</summary>
+    public const float SilentStart = 1e-3f;
+
+    /// <summary>The clip's own attack starts from silence, so it needs no fade-in of its own.</summary>
+    public bool StartsFromSilence { get; }
 
     public string Name { get; }
 

@@ -12,6 +12,12 @@ public static class AudioClipLibrary
     /// <summary>The parking sensor's beep, with the pause after it.</summary>
     public const string SensorBeep = "sensor-beep";
 
+    /// <summary>The parking sensor's tone held on, a loop: the obstacle is very close.</summary>
+    public const string SensorTone = "sensor-tone";
+
+    /// <summary>Tyres scrubbing in a hard turn, a loop.</summary>
+    public const string Tyres = "tyres";
+
     public const string Crash = "crash";
 
     /// <summary>Level won.</summary>
@@ -29,6 +35,12 @@ public static class AudioClipLibrary
     /// <summary>The spin wheel set turning.</summary>
     public const string WheelSpin = "wheel-spin";
 
+    /// <summary>The spin wheel coming to rest.</summary>
+    public const string WheelStop = "wheel-stop";
+
+    /// <summary>A prize shown.</summary>
+    public const string PrizeChime = "prize-chime";
+
     public const string Coin = "coin";
 
     /// <summary>A short, cheerful music loop.</summary>
@@ -38,18 +50,22 @@ public static class AudioClipLibrary
     {
         [EngineLoop] = Make(EngineLoop, ClipSynthesizer.EngineLoop),
         [SensorBeep] = Make(SensorBeep, ClipSynthesizer.SensorBeep),
+        [SensorTone] = Make(SensorTone, ClipSynthesizer.SensorTone),
+        [Tyres] = Make(Tyres, ClipSynthesizer.Tyres),
         [Crash] = Make(Crash, ClipSynthesizer.Crash),
         [SuccessChime] = Make(SuccessChime, ClipSynthesizer.SuccessChime),
         [FailureSting] = Make(FailureSting, ClipSynthesizer.FailureSting),
         [Click] = Make(Click, ClipSynthesizer.Click),
         [WheelTick] = Make(WheelTick, ClipSynthesizer.WheelTick),
         [WheelSpin] = Make(WheelSpin, ClipSynthesizer.WheelSpin),
+        [WheelStop] = Make(WheelStop, ClipSynthesizer.WheelStop),
+        [PrizeChime] = Make(PrizeChime, ClipSynthesizer.PrizeChime),
         [Coin] = Make(Coin, ClipSynthesizer.Coin),
         [Music] = Make(Music, ClipSynthesizer.Music),
     };
 
     /// <summary>Every clip name, in a fixed order.</summary>
-    public static IReadOnlyList<string> Names { get; } = [EngineLoop, SensorBeep, Crash, SuccessChime, FailureSting, Click, WheelTick, WheelSpin, Coin, Music];
+    public static IReadOnlyList<string> Names { get; } = [EngineLoop, SensorBeep, SensorTone, Tyres, Crash, SuccessChime, FailureSting, Click, WheelTick, WheelSpin, WheelStop, PrizeChime, Coin, Music];
 
     public static AudioClip Get(string name)
     {

@@ -43,6 +43,9 @@ public sealed class AudioMixer
         TargetSnapshot = main;
     }
 
+    /// <summary>Called whenever a group's gain may have changed, so that sounds started next play at the new levels.</summary>
+    internal Action? LevelsChanged { get; set; }
+
     /// <summary>The snapshot last transitioned to (the mixer may still be on its way there).</summary>
     public AudioMixerSnapshot TargetSnapshot { get; private set; }
 
@@ -67,6 +70,7 @@ public sealed class AudioMixer
             return false;
         }
         parameters[name] = Math.Clamp(decibels, SilentDecibels, MaximumDecibels);
+        LevelsChanged?.Invoke();
         return true;
     }
 
@@ -130,6 +134,7 @@ public sealed class AudioMixer
         if (seconds == 0f)
         {
             current = end;
+            LevelsChanged?.Invoke();
         }
     }
 
@@ -142,6 +147,7 @@ public sealed class AudioMixer
         }
         elapsed += realSeconds;
         current = elapsed >= duration ? end : Levels.Lerp(start, end, elapsed / duration);
+        LevelsChanged?.Invoke();
     }
 
     internal static float CheckDecibels(float decibels, string name)

@@ -14,7 +14,13 @@ public sealed class AudioSystem : IDisposable
     private readonly GameLog log;
     private AudioDevice? device;
 
-    internal AudioSystem(GameLog log) => this.log = log;
+    private MixRecording? recording;
+
+    internal AudioSystem(GameLog log)
+    {
+        this.log = log;
+        Mixer.LevelsChanged = ApplyLevels;
+    }
 
     public AudioMixer Mixer { get; } = new();
 
@@ -23,10 +29,28 @@ public sealed class AudioSystem : IDisposable
 
     internal VoiceMixer Voices { get; } = new();
 
+    /// <summary>
+    /// From the next frame on, renders the mix each frame into a recording of up to
+    /// <paramref name="seconds"/>, as a device would take it: what a headless run sounds like.
+    /// Sounds already playing when it starts are not in it.
+    /// </summary>
+    public MixRecording StartRecording(float seconds)
+    {
+        if (device is not null || recording is not null)
+        {
+            throw new InvalidOperationException(device is not null
+                ? "A sound card takes the mix; a recording renders it only without one."
+                : "The mix is being recorded already.");
+        }
+        recording = new MixRecording(seconds);
+        Voices.RendersAudio = true;
+        return recording;
+    }
+
     /// <summary>Opens the sound card (windowed host only); says once in the log when there is none.</summary>
     internal void OpenDevice()
     {
-        if (device is not null)
+        if (device is not null || recording is not null)
         {
             return;
         }
@@ -43,9 +67,12 @@ public sealed class AudioSystem : IDisposable
     internal void Update(float realSeconds)
     {
         Mixer.Advance(realSeconds);
-        Voices.SetGroupGains(Mixer.GetGroupGain(AudioGroup.Music), Mixer.GetGroupGain(AudioGroup.Effects));
+        ApplyLevels();
+        recording?.Render(Voices, realSeconds);
         Voices.Advance(realSeconds);
     }
+
+    private void ApplyLevels() => Voices.SetGroupGains(Mixer.GetGroupGain(AudioGroup.Music), Mixer.GetGroupGain(AudioGroup.Effects));
 
     public void Dispose()
     {

@@ -39,6 +39,53 @@ internal static class ClipSynthesizer
         return beep.Finish(0.6);
     }
 
+    /// <summary>The sensor's beep held on: one second of its tone that loops seamlessly, for the closest band.</summary>
+    public static float[] SensorTone()
+    {
+        var tone = new SynthBuffer(1.0, loops: true);
+        tone.AddTone(0, 1.0, 1760, 1.0, attack: 0, release: 0);
+        tone.AddTone(0, 1.0, 3520, 0.12, attack: 0, release: 0);
+        return tone.Finish(0.6);
+    }
+
+    /// <summary>Tyres scrubbing the asphalt in a hard turn: a soft band of noise with a faint whine, looping seamlessly.</summary>
+    public static float[] Tyres()
+    {
+        var tyres = new SynthBuffer(1.0, loops: true);
+        // Noise runs a little past the end and wraps onto the start, where it fades in under its own tail.
+        tyres.AddNoise(0, 1.02, 1.0, decay: 1e9, smoothing: 0.75);
+        tyres.AddTone(0, 1.0, 910, 0.05, attack: 0, release: 0);
+        tyres.AddTone(0, 1.0, 1370, 0.03, attack: 0, release: 0, phase: 0.7);
+        tyres.Pulse(6, 0.3, 2);
+        return tyres.Finish(0.6);
+    }
+
+    /// <summary>The wheel coming to rest: the pointer's clack on a peg and a softer one as it settles.</summary>
+    public static float[] WheelStop()
+    {
+        var stop = new SynthBuffer(0.35, loops: false);
+        foreach (var (at, amplitude) in new[] { (0.0, 1.0), (0.11, 0.45) })
+        {
+            stop.AddTone(at, 0.12, 640, amplitude, attack: 0.0005, decay: 0.025, release: 0.02);
+            stop.AddTone(at, 0.08, 1720, amplitude * 0.5, attack: 0.0005, decay: 0.01, release: 0.01);
+            stop.AddNoise(at, 0.02, amplitude * 0.5, decay: 0.002, smoothing: 0.3);
+        }
+        return stop.Finish(0.7);
+    }
+
+    /// <summary>A prize: a quick bright run of bells, G C E G, and a shimmer over the last.</summary>
+    public static float[] PrizeChime()
+    {
+        var chime = new SynthBuffer(1.3, loops: false);
+        (double At, double Frequency)[] notes = [(0, 783.99), (0.06, 1046.5), (0.12, 1318.51), (0.18, 1567.98)];
+        foreach (var (at, frequency) in notes)
+        {
+            Bell(chime, at, 0.9 - at, frequency, 0.28);
+        }
+        chime.AddTone(0.18, 0.7, 3135.96, 0.05, attack: 0.01, decay: 0.2, release: 0.2);
+        return chime.Finish(0.8);
+    }
+
     /// <summary>A hit: a dull thump, a burst of noise and the ring of bent metal, with a little debris after.</summary>
     public static float[] Crash()
     {

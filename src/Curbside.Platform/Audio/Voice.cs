@@ -43,5 +43,8 @@ internal sealed class Voice
     /// <summary>The gain of the last sample sent, moving smoothly towards the wanted one.</summary>
     public float Gain { get; set; }
 
+    /// <summary>The largest rise of the gain from one sample to the next: quick while a voice fades in over its clip's own attack.</summary>
+    public float Rise { get; set; }
+
     public bool IsFree => !Active && !Rendering;
 }

@@ -9,8 +9,11 @@ internal sealed class VoiceMixer
 {
     public const int MaximumVoices = 32;
 
-    /// <summary>Largest gain change from one sample to the next: volume changes and stops fade over about 6 ms instead of clicking.</summary>
+    /// <summary>Largest gain change from one sample to the next: starts, volume changes and stops fade over about 6 ms instead of clicking.</summary>
     private const float GainStep = 1f / 256f;
+
+    /// <summary>The fade-in of a clip whose own attack starts from silence: a third of a millisecond, short of the attack, so clicks stay crisp.</summary>
+    private const float QuickRise = 1f / 16f;
 
     private readonly Voice[] voices = new Voice[MaximumVoices];
     private readonly float[] groupGains = [1f, 1f];
@@ -62,7 +65,9 @@ internal sealed class VoiceMixer
             voice.Rendering = RendersAudio;
             voice.Stopping = false;
             voice.Position = 0;
-            voice.Gain = volume * groupGains[(int)group];
+            // Every voice fades in from silence, so a clip that starts mid-waveform does not pop.
+            voice.Gain = 0f;
+            voice.Rise = clip.StartsFromSilence ? QuickRise : GainStep;
         }
     }
 
@@ -189,6 +194,7 @@ internal sealed class VoiceMixer
         var wanted = voice.Stopping ? 0f : voice.Volume * groupGains[(int)voice.Group];
         var position = voice.Position;
         var gain = voice.Gain;
+        var rise = voice.Rise;
         for (var frame = 0; frame < output.Length / 2; frame++)
         {
             if (position >= length)
@@ -204,7 +210,7 @@ internal sealed class VoiceMixer
             var next = index + 1 < length ? samples[index + 1] : voice.Loop ? samples[0] : 0f;
             var fraction = (float)(position - index);
             var sample = samples[index] + (next - samples[index]) * fraction;
-            gain += Math.Clamp(wanted - gain, -GainStep, GainStep);
+            gain += Math.Clamp(wanted - gain, -GainStep, rise);
             var value = sample * gain;
             output[2 * frame] += value;
             output[2 * frame + 1] += value;
@@ -217,6 +223,11 @@ internal sealed class VoiceMixer
         }
         voice.Position = position;
         voice.Gain = gain;
+        if (gain >= wanted)
+        {
+            // Faded in: later rises glide as volume changes do.
+            voice.Rise = GainStep;
+        }
     }
 
     private Voice? FindFree()

@@ -30,6 +30,27 @@ public sealed class VehicleController : Behaviour
     private const float IdlePitch = 0.75f;
     private const float TopPitch = 1.9f;
 
+    /// <summary>How much the engine's pitch rises when it works hard: revs run ahead of the speed.</summary>
+    private const float LoadPitch = 0.25f;
+
+    /// <summary>The engine's loudness, as a share of its sound's volume: at idle with the pedal up, and what the pedal and the load add.</summary>
+    private const float IdleLoudness = 0.5f;
+    private const float PedalLoudness = 0.3f;
+    private const float LoadLoudness = 0.2f;
+
+    /// <summary>Seconds the engine's pedal and load take to follow the driver (about two thirds of the way).</summary>
+    private const float EngineResponse = 0.12f;
+
+    /// <summary>Seconds the engine's sound takes to wind down to silence, its pitch falling by half.</summary>
+    private const float WindDownSeconds = 1.2f;
+
+    /// <summary>Sideways acceleration (m/s²) at which the tyres start to be heard, and the span over which they reach full volume.</summary>
+    private const float TyreOnset = 3.5f;
+    private const float TyreSpan = 3f;
+
+    /// <summary>Seconds the tyre sound takes to follow the turn.</summary>
+    private const float TyreResponse = 0.1f;
+
     /// <summary>How hard the car brakes by itself while the driver has no control.</summary>
     private const float UncontrolledBrake = 0.5f;
 
@@ -59,6 +80,15 @@ public sealed class VehicleController : Behaviour
     private float brake;
     private float steer;
     private float creepSpeed;
+    private AudioSource? engineSound;
+    private AudioSource? tyreSound;
+    private float engineVolume = 1f;
+    private float tyreVolume = 1f;
+    /// <summary>The pedal, and the load (the pedal held while the car is still short of its top speed), as the engine's sound follows them.</summary>
+    private float engineWork;
+    private float engineLoad;
+    private float windDown;
+    private float tyreLevel;
 
     public VehicleSettings Settings
     {
@@ -86,9 +116,39 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>
     /// The engine's sound, a loop: its pitch follows <see cref="EngineRevs"/> every frame, from a low
-    /// idle to a high whine at the gear's top speed. Whoever starts the engine plays it.
+    /// idle to a high whine at the gear's top speed, rising a little more under load; its loudness
+    /// follows the pedal and the load, up to the source's volume when it is given. Whoever starts
+    /// the engine plays it.
     /// </summary>
-    public AudioSource? EngineSound { get; set; }
+    public AudioSource? EngineSound
+    {
+        get => engineSound;
+        set
+        {
+            engineSound = value;
+            engineVolume = value?.Volume ?? 1f;
+        }
+    }
+
+    /// <summary>
+    /// The tyres' sound, a loop played while the car turns hard at speed, louder the harder it
+    /// turns, up to the source's volume when it is given.
+    /// </summary>
+    public AudioSource? TyreSound
+    {
+        get => tyreSound;
+        set
+        {
+            tyreSound = value;
+            tyreVolume = value?.Volume ?? 1f;
+        }
+    }
+
+    /// <summary>
+    /// While true the engine's and tyres' sounds wind down to silence and stop, as when a level
+    /// ends; set false again, a running engine is heard again.
+    /// </summary>
+    public bool EngineSoundWindingDown { get; set; }
 
     public Gear Gear { get; set; } = Gear.Forward;
 
@@ -194,12 +254,63 @@ public sealed class VehicleController : Behaviour
 
     protected internal override void Update()
     {
-        if (EngineSound is { IsAlive: true } sound)
+        var seconds = Engine.Clock.DeltaTime;
+        var share = Math.Clamp((EngineRevs - IdleRevs) / (1f - IdleRevs), 0f, 1f);
+        var pedal = EngineRunning && ControlEnabled && Gear != Gear.Neutral ? throttle : 0f;
+        var follow = Follow(seconds, EngineResponse);
+        engineWork += (pedal - engineWork) * follow;
+        engineLoad += (pedal * (1f - share) - engineLoad) * follow;
+        windDown = EngineSoundWindingDown ? MathF.Min(1f, windDown + seconds / WindDownSeconds) : 0f;
+        if (engineSound is { IsAlive: true } sound)
         {
-            var share = Math.Clamp((EngineRevs - IdleRevs) / (1f - IdleRevs), 0f, 1f);
-            sound.Pitch = IdlePitch + (TopPitch - IdlePitch) * share;
+            UpdateEngineSound(sound, share);
+        }
+        if (tyreSound is { IsAlive: true } tyres)
+        {
+            UpdateTyreSound(tyres, seconds);
         }
     }
+
+    private void UpdateEngineSound(AudioSource sound, float share)
+    {
+        var pitch = IdlePitch + (TopPitch - IdlePitch) * share + LoadPitch * engineLoad;
+        sound.Pitch = pitch * (1f - 0.5f * windDown);
+        sound.Volume = engineVolume * (IdleLoudness + PedalLoudness * engineWork + LoadLoudness * engineLoad) * (1f - windDown);
+        if (windDown >= 1f && sound.IsPlaying)
+        {
+            sound.Stop();
+        }
+        else if (EngineRunning && windDown == 0f && !sound.IsPlaying)
+        {
+            // Back from a wind-down: a running engine is heard.
+            sound.Play();
+        }
+    }
+
+    /// <summary>Sideways acceleration is speed times the rate of turning; past the onset the tyres are heard.</summary>
+    private void UpdateTyreSound(AudioSource tyres, float seconds)
+    {
+        var sideways = MathF.Abs(Vector3.Dot(Velocity, Heading) * (body?.AngularVelocity ?? 0f));
+        var wanted = Math.Clamp((sideways - TyreOnset) / TyreSpan, 0f, 1f) * (1f - windDown);
+        tyreLevel += (wanted - tyreLevel) * Follow(seconds, TyreResponse);
+        if (tyreLevel < 0.005f)
+        {
+            if (tyres.IsPlaying)
+            {
+                tyres.Stop();
+            }
+            return;
+        }
+        tyres.Volume = tyreVolume * tyreLevel;
+        if (!tyres.IsPlaying)
+        {
+            tyres.Loop = true;
+            tyres.Play();
+        }
+    }
+
+    /// <summary>The share of the way to its target a smoothed value goes in <paramref name="seconds"/>, with time constant <paramref name="response"/>.</summary>
+    private static float Follow(float seconds, float response) => 1f - MathF.Exp(-seconds / response);
 
     protected internal override void FixedUpdate()
     {

@@ -8,7 +8,8 @@ namespace Curbside.Level;
 /// <summary>
 /// The car's parking sensors: once the engine runs, every frame each sensor casts a ray from the car
 /// and, when it meets an obstacle within range, shows its marker at the obstacle in a colour from red
-/// (60 % of the range and closer) to green (the full range), and a warning sound repeats.
+/// (60 % of the range and closer) to green (the full range), and a warning sound repeats, faster
+/// as the nearest obstacle closes in.
 /// </summary>
 public sealed class Sensor : Behaviour
 {
@@ -29,6 +30,8 @@ public sealed class Sensor : Behaviour
     public AudioSource? audioSrc;
     public bool engineHasStarted;
 
+    private readonly SensorWarning warning = new();
+
     public static Sensor? Instance => instance.Get();
 
     protected override void Start()
@@ -45,9 +48,14 @@ public sealed class Sensor : Behaviour
     {
         if (GameManager.Instance!.gameover)
         {
+            if (audioSrc is not null)
+            {
+                warning.Silence(audioSrc);
+            }
             return;
         }
         var anyHit = false;
+        var nearest = float.MaxValue;
         for (var i = 0; i < sensorObj.Length; i++)
         {
             var sensor = sensorObj[i];
@@ -68,10 +76,11 @@ public sealed class Sensor : Behaviour
             var t = Math.Clamp(MathX.Remap(hit.Distance / rayHitDistance, 0.6f, 1f, 0f, 1f), 0f, 1f);
             marker.Material.SetColor(Material.ColorProperty, red + (green - red) * t);
             anyHit = true;
+            nearest = MathF.Min(nearest, hit.Distance);
         }
-        if (anyHit && audioSrc is not null && !audioSrc.IsPlaying)
+        if (audioSrc is not null)
         {
-            audioSrc.Play();
+            warning.Sound(audioSrc, anyHit ? nearest / rayHitDistance : null);
         }
     }
 

@@ -200,6 +200,8 @@ public static class SpinWheelPanelBuilder
         var tick = pointer.SceneObject.AddComponent<AudioSource>();
         var clip = AudioClipLibrary.Get(AudioClipLibrary.WheelTick);
         wheel.onWheelTick.AddPersistentListener(() => tick.PlayOneShot(clip));
+        var stop = AudioClipLibrary.Get(AudioClipLibrary.WheelStop);
+        wheel.onWheelEnd.AddPersistentListener(() => tick.PlayOneShot(stop));
         return pointer.Transform;
     }
 

@@ -38,11 +38,26 @@ internal sealed class CarBuilder(Scene scene, SceneMaterials materials)
             a.Loop = true;
             a.Volume = 0.45f;
         });
+        var tyreSound = root.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = AudioClipLibrary.Get(AudioClipLibrary.Tyres);
+            a.Loop = true;
+            a.Volume = 0.3f;
+        });
         var vehicle = root.AddComponent<VehicleController>(v =>
         {
             v.Settings = handling;
             v.EngineSound = engineSound;
+            v.TyreSound = tyreSound;
         });
+        root.AddComponent<EngineWindDown>(w => w.vehicle = vehicle);
+        var crash = root.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = AudioClipLibrary.Get(AudioClipLibrary.Crash);
+            a.Volume = 0.7f;
+        });
+        // Before the level's own collision rules, so the hit is heard ahead of the failure's sounds.
+        root.AddComponent<ImpactSound>(i => i.source = crash);
         root.AddComponent<LevelComplete>();
 
         var visuals = root.AddComponent<CarVisuals>();

@@ -117,18 +117,19 @@ public sealed class MainMenuSceneBuilder(GraphicsQuality quality, string? startP
         var sounds = canvas.SceneObject.AddComponent<UISounds>();
         sounds.audioSrc = source;
         sounds.audioClips = [AudioClipLibrary.Get(AudioClipLibrary.Click)];
-        void Click() => source.PlayOneShot(sounds.audioClips[0]);
+        // Wired after each control's own listeners, so a click is heard in the state it leads to
+        // (switching sound effects on clicks, switching them off does not).
         var buttons = new List<Button>();
         canvas.SceneObject.GetComponentsInChildren(buttons, includeInactive: true);
         foreach (var button in buttons)
         {
-            button.OnClick.AddPersistentListener(Click);
+            button.OnClick.AddPersistentListener(sounds.Click);
         }
         var toggles = new List<Toggle>();
         canvas.SceneObject.GetComponentsInChildren(toggles, includeInactive: true);
         foreach (var toggle in toggles)
         {
-            toggle.OnValueChanged.AddPersistentListener(_ => Click());
+            toggle.OnValueChanged.AddPersistentListener(_ => sounds.Click());
         }
     }
 }

@@ -65,7 +65,9 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
         var manager = managerObject.AddComponent<GameManager>();
         manager.completeSound = Sound(managerObject.Transform, "Complete Sound", AudioClipLibrary.SuccessChime);
         manager.failedSound = Sound(managerObject.Transform, "Failed Sound", AudioClipLibrary.FailureSting);
+        // Under the flash; a crash's own sound carries the hit, so the two together stay short of full scale.
         manager.flikerSound = Sound(managerObject.Transform, "Flash Sound", AudioClipLibrary.Click);
+        manager.flikerSound.Volume = 0.4f;
 
         var missionsObject = scene.CreateObject(nameof(MissionManager));
         var missions = missionsObject.AddComponent<MissionManager>();

@@ -17,6 +17,9 @@ internal static class SettingsPanelBuilder
     private const float GraphicsButtonHeight = 56f;
     private const float GraphicsSpacing = 10f;
     private const float CaptionTop = 30f;
+    private const float SoundSpacing = 12f;
+    private const float SwitchHeight = 56f;
+    private const float VolumeSliderHeight = 40f;
 
     public static SettingsScript Build(Transform canvas, BasePanel menu)
     {
@@ -51,17 +54,30 @@ internal static class SettingsPanelBuilder
         return column;
     }
 
+    /// <summary>Music and sound effects, each switch with its volume slider under it, race mode with its hint, and the graphics option.</summary>
     private static void Sound(RectTransform card, SettingsScript settings)
     {
-        var column = CaptionedColumn(card, "Sound Caption", MenuTexts.Sound, 28f);
+        var column = CaptionedColumn(card, "Sound Caption", MenuTexts.Sound, SoundSpacing);
         settings.isMusicToggle = Switch(column, "MusicToggle", MenuTexts.Music, settings);
+        settings.musicVolumeSlider = VolumeSlider(column, "MusicVolumeSlider", settings.SetMusicVolume);
         settings.isSoundToggle = Switch(column, "SoundToggle", MenuTexts.SoundEffects, settings);
+        settings.soundVolumeSlider = VolumeSlider(column, "SoundVolumeSlider", settings.SetSoundVolume);
         settings.isRaceToggle = Switch(column, "RaceToggle", MenuTexts.RaceMode, settings);
         var hint = MenuWidgets.Text(card.Transform, "Race Hint", MenuTexts.RaceModeHint, 26f);
         hint.Color = UiPalette.TextMuted;
         hint.VerticalAlignment = TextVerticalAlign.Top;
-        column.Add(hint.Rect, 120f);
+        column.Add(hint.Rect, 110f);
         Graphics(column, settings);
+    }
+
+    /// <summary>A volume slider from 0 to 100 % across the card, under the switch it belongs to.</summary>
+    private static Slider VolumeSlider(Column column, string name, Action<float> changed)
+    {
+        var slider = Widgets.Slider(column.Container.Transform, name, 0f, SoundManager.FullVolume, SoundManager.FullVolume);
+        slider.WholeNumbers = true;
+        column.Add(slider.Rect, VolumeSliderHeight);
+        slider.OnValueChanged.AddPersistentListener(changed);
+        return slider;
     }
 
     /// <summary>The graphics option under the switches: a caption over two rows of two buttons, and a marker.</summary>
@@ -106,7 +122,7 @@ internal static class SettingsPanelBuilder
     private static Toggle Switch(Column column, string name, string key, SettingsScript settings)
     {
         var card = column.Container.Transform;
-        var row = column.Row(60f, 26f);
+        var row = column.Row(SwitchHeight, 26f);
         row.Add(MenuWidgets.Text(card, name + " Label", key, 34f).Rect, 330f);
         var toggle = Widgets.Toggle(card, name, isOn: true);
         row.Add(toggle.Rect, 112f);

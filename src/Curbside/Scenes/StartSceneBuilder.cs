@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Curbside.Ads;
 using Curbside.Data;
+using Curbside.Platform.Audio;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services.Localization;
@@ -112,6 +113,12 @@ public sealed class StartSceneBuilder(string firstScene = CustomSceneManager.Mai
         close.Rect.AnchorTo(Edge.Bottom, new Vector2(320f, 88f), 32f);
         close.OnClick.AddPersistentListener(() => root.SceneObject.SetActive(false));
 
+        // A chime each time the popup shows a prize.
+        root.SceneObject.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = AudioClipLibrary.Get(AudioClipLibrary.PrizeChime);
+            a.PlayOnAwake = true;
+        });
         var panel = root.SceneObject.AddComponent<RewardPanel>();
         panel.rewardImage = icon;
         panel.rewardAmount = amount;

@@ -4,8 +4,9 @@ using Curbside.Platform.UI;
 namespace Curbside.UI;
 
 /// <summary>
-/// The settings panel: music, sound effects and race mode, saved in the record, and the controls
-/// page, whose steering-wheel and arrow-button tabs choose the scheme for this run.
+/// The settings panel: music, sound effects and race mode, saved in the record, the music and
+/// effects volume sliders, saved with the preferences, and the controls page, whose steering-wheel
+/// and arrow-button tabs choose the scheme for this run.
 /// </summary>
 public sealed class SettingsScript : BasePanel
 {
@@ -15,6 +16,12 @@ public sealed class SettingsScript : BasePanel
 
     public Toggle? isRaceToggle;
 
+    /// <summary>The music's volume, 0 to 100, under its switch.</summary>
+    public Slider? musicVolumeSlider;
+
+    /// <summary>The sound effects' volume, 0 to 100, under their switch.</summary>
+    public Slider? soundVolumeSlider;
+
     /// <summary>The steering-wheel tab of the controls page.</summary>
     public Button? tab1;
 
@@ -23,11 +30,14 @@ public sealed class SettingsScript : BasePanel
 
     private static DataHandler Handler => DataHandler.Instance ?? throw new InvalidOperationException("The start scene has no data handler.");
 
-    /// <summary>Opens on the tab of the scheme in use, as if the player had pressed it.</summary>
+    /// <summary>Opens on the tab of the scheme in use, as if the player had pressed it, without a second click over the one that opened the panel.</summary>
     public override void OpenPanel()
     {
         base.OpenPanel();
-        (Handler.isSteering ? tab1 : tab2)?.OnClick.Invoke();
+        if ((Handler.isSteering ? tab1 : tab2) is { } tab)
+        {
+            UISounds.Silently(tab.OnClick.Invoke);
+        }
     }
 
     /// <summary>Stores the three switches, applies the volumes and saves.</summary>
@@ -42,6 +52,12 @@ public sealed class SettingsScript : BasePanel
         handler.Load();
     }
 
+    /// <summary>Saves the music slider's percentage and applies it.</summary>
+    public void SetMusicVolume(float percent) => SoundManager.Instance!.SetVolume(SoundManager.MusicVolumeKey, (int)MathF.Round(percent));
+
+    /// <summary>Saves the effects slider's percentage and applies it.</summary>
+    public void SetSoundVolume(float percent) => SoundManager.Instance!.SetVolume(SoundManager.EffectsVolumeKey, (int)MathF.Round(percent));
+
     public void MMWheelController() => Handler.isSteering = true;
 
     public void MMArrowController() => Handler.isSteering = false;
@@ -52,9 +68,16 @@ public sealed class SettingsScript : BasePanel
         // All three are read first: each set goes through the switch's normal setter, and a change
         // saves all three switches as a click would.
         var (music, sound, race) = (record.isMusic, record.isSound, record.isRace);
-        isMusicToggle!.IsOn = music;
-        isSoundToggle!.IsOn = sound;
-        isRaceToggle!.IsOn = race;
+        // Nobody clicked: the switches are put on their saved states without a sound.
+        UISounds.Silently(() =>
+        {
+            isMusicToggle!.IsOn = music;
+            isSoundToggle!.IsOn = sound;
+            isRaceToggle!.IsOn = race;
+        });
+        var preferences = Engine.Preferences;
+        musicVolumeSlider?.SetValueWithoutNotify(SoundManager.SavedVolume(preferences, SoundManager.MusicVolumeKey));
+        soundVolumeSlider?.SetValueWithoutNotify(SoundManager.SavedVolume(preferences, SoundManager.EffectsVolumeKey));
         SoundManager.Instance!.SetVolumeValues();
     }
 }

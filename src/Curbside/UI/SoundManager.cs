@@ -2,14 +2,25 @@ using Curbside.Data;
 using Curbside.Level;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Scenes;
+using Curbside.Platform.Services;
 
 namespace Curbside.UI;
 
-/// <summary>Turns the saved music and sound switches into the mixer's volumes, and switches the mixer between its normal and paused mixes.</summary>
+/// <summary>
+/// Turns the saved music and sound switches, and the volume sliders beside them, into the mixer's
+/// volumes, and switches the mixer between its normal and paused mixes. A switch that is off
+/// silences its group whatever its slider says.
+/// </summary>
 public sealed class SoundManager : Behaviour
 {
-    /// <summary>A group's volume when its switch is on.</summary>
+    /// <summary>A group's volume when its switch is on and its slider full.</summary>
     public const float OnDecibels = 0f;
+
+    /// <summary>The preference keys of the music and effects sliders: whole percentages, 100 when never moved.</summary>
+    public const string MusicVolumeKey = "sound.musicVolume";
+    public const string EffectsVolumeKey = "sound.effectsVolume";
+
+    public const int FullVolume = 100;
 
     private static readonly InstanceCache<SoundManager> instance = new();
 
@@ -27,16 +38,50 @@ public sealed class SoundManager : Behaviour
     /// <summary>The cached component, or the first one found in the loaded scenes.</summary>
     public static SoundManager? Instance => instance.Get();
 
-    /// <summary>Sets "MusicVol" and "SfxVol" from the record's switches: 0 dB on, −80 dB off.</summary>
-    public static void ApplyVolumes(AudioMixer mixer, GameData record)
+    /// <summary>
+    /// Sets "MusicVol" and "SfxVol" from the record's switches and the saved sliders: a switch off
+    /// is −80 dB; on, its slider's level (0 dB when full).
+    /// </summary>
+    public static void ApplyVolumes(AudioMixer mixer, GameData record, PreferenceStore preferences)
     {
         ArgumentNullException.ThrowIfNull(mixer);
         ArgumentNullException.ThrowIfNull(record);
-        mixer.SetFloat(AudioMixer.MusicVolume, record.isMusic ? OnDecibels : AudioMixer.SilentDecibels);
-        mixer.SetFloat(AudioMixer.EffectsVolume, record.isSound ? OnDecibels : AudioMixer.SilentDecibels);
+        ArgumentNullException.ThrowIfNull(preferences);
+        mixer.SetFloat(AudioMixer.MusicVolume, record.isMusic ? SliderDecibels(SavedVolume(preferences, MusicVolumeKey)) : AudioMixer.SilentDecibels);
+        mixer.SetFloat(AudioMixer.EffectsVolume, record.isSound ? SliderDecibels(SavedVolume(preferences, EffectsVolumeKey)) : AudioMixer.SilentDecibels);
     }
 
-    public void SetVolumeValues() => ApplyVolumes(Mixer, DataHandler.Instance!.data);
+    /// <summary>A slider's saved percentage, 0 to 100; full when it was never moved.</summary>
+    public static int SavedVolume(PreferenceStore preferences, string key)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        return Math.Clamp(preferences.GetInt(key, FullVolume), 0, FullVolume);
+    }
+
+    /// <summary>
+    /// The level of a slider at <paramref name="percent"/>: its share squared as a gain, so that
+    /// equal moves sound like equal steps (half way is −12 dB); 0 is silent.
+    /// </summary>
+    public static float SliderDecibels(int percent)
+    {
+        var share = Math.Clamp(percent, 0, FullVolume) / (float)FullVolume;
+        return AudioMixer.GainToDecibels(share * share);
+    }
+
+    public void SetVolumeValues() => ApplyVolumes(Mixer, DataHandler.Instance!.data, Engine.Preferences);
+
+    /// <summary>Saves a slider's percentage under <paramref name="key"/> and applies the volumes.</summary>
+    public void SetVolume(string key, int percent)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var preferences = Engine.Preferences;
+        var value = Math.Clamp(percent, 0, FullVolume);
+        if (preferences.GetInt(key, FullVolume) != value || !preferences.HasKey(key))
+        {
+            preferences.SetInt(key, value);
+        }
+        SetVolumeValues();
+    }
 
     /// <summary>Asks the driving screen to show the gas control that matches race mode; it needs the driving scene.</summary>
     public void SetGas() => PlayerCanvas.Instance?.HandleGAS();

@@ -7,12 +7,16 @@ public sealed class ClipSynthesisTests
     [Theory]
     [InlineData(AudioClipLibrary.EngineLoop, 1.0, 1.0)]
     [InlineData(AudioClipLibrary.SensorBeep, 0.2, 0.3)]
+    [InlineData(AudioClipLibrary.SensorTone, 1.0, 1.0)]
+    [InlineData(AudioClipLibrary.Tyres, 1.0, 1.0)]
     [InlineData(AudioClipLibrary.Crash, 0.5, 1.5)]
     [InlineData(AudioClipLibrary.SuccessChime, 1.0, 2.5)]
     [InlineData(AudioClipLibrary.FailureSting, 1.0, 2.5)]
     [InlineData(AudioClipLibrary.Click, 0.02, 0.1)]
     [InlineData(AudioClipLibrary.WheelTick, 0.02, 0.1)]
     [InlineData(AudioClipLibrary.WheelSpin, 0.8, 2.0)]
+    [InlineData(AudioClipLibrary.WheelStop, 0.2, 0.5)]
+    [InlineData(AudioClipLibrary.PrizeChime, 0.8, 2.0)]
     [InlineData(AudioClipLibrary.Coin, 0.2, 0.8)]
     [InlineData(AudioClipLibrary.Music, 8.0, 30.0)]
     public void Every_clip_has_a_sensible_length_is_audible_and_never_clips(string name, double shortest, double longest)
@@ -42,6 +46,8 @@ public sealed class ClipSynthesisTests
     [InlineData(AudioClipLibrary.Click)]
     [InlineData(AudioClipLibrary.WheelTick)]
     [InlineData(AudioClipLibrary.WheelSpin)]
+    [InlineData(AudioClipLibrary.WheelStop)]
+    [InlineData(AudioClipLibrary.PrizeChime)]
     [InlineData(AudioClipLibrary.Coin)]
     public void A_one_shot_ends_in_silence_so_it_stops_without_a_click(string name)
     {
@@ -52,6 +58,8 @@ public sealed class ClipSynthesisTests
 
     [Theory]
     [InlineData(AudioClipLibrary.EngineLoop)]
+    [InlineData(AudioClipLibrary.SensorTone)]
+    [InlineData(AudioClipLibrary.Tyres)]
     [InlineData(AudioClipLibrary.Music)]
     public void A_loop_runs_from_its_end_into_its_start_as_smoothly_as_anywhere_inside(string name)
     {
@@ -78,7 +86,7 @@ public sealed class ClipSynthesisTests
     public void Clips_are_made_once_and_shared_also_while_they_are_being_made_in_the_background()
     {
         Assert.Same(AudioClipLibrary.Get(AudioClipLibrary.Coin), AudioClipLibrary.Get(AudioClipLibrary.Coin));
-        Assert.Equal(10, AudioClipLibrary.Names.Count);
+        Assert.Equal(14, AudioClipLibrary.Names.Count);
 
         AudioClipLibrary.SynthesizeAllInBackground();
         var asked = AudioClipLibrary.Names.Select(AudioClipLibrary.Get).ToList();

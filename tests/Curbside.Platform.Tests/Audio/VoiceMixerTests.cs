@@ -6,6 +6,39 @@ public sealed class VoiceMixerTests
 {
     private const int Rate = AudioClip.DefaultSampleRate;
 
+    /// <summary>Frames a voice takes to fade in to full gain.</summary>
+    private const int FadeIn = 256;
+
+    [Theory]
+    [InlineData(0.8f, 1f, false)]
+    [InlineData(0.45f, 1f, true)]
+    [InlineData(1f, 0.5f, true)]
+    public void Every_voice_fades_in_from_silence_within_six_milliseconds_instead_of_popping(float level, float volume, bool loop)
+    {
+        var voices = Rendering();
+        voices.Start(new object(), Constant(level, Rate), volume, 1f, loop, AudioGroup.Effects, oneShot: false);
+
+        var output = Mix(voices, 400);
+
+        var left = Enumerable.Range(0, 400).Select(i => output[2 * i]).ToArray();
+        Assert.InRange(left[0], 0f, 0.005f);
+        Assert.True(left.Zip(left.Skip(1), (a, b) => MathF.Abs(a - b)).Max() < 0.005f, "the fade-in is smooth");
+        Assert.Equal(level * volume, left[(int)(0.006 * Rate)], 1e-5f);
+    }
+
+    [Fact]
+    public void A_clip_whose_own_attack_starts_from_silence_keeps_its_attack_after_a_third_of_a_millisecond()
+    {
+        var voices = Rendering();
+        var attack = new AudioClip("attack", Enumerable.Range(0, 200).Select(i => MathF.Min(1f, i / 40f) * 0.9f).ToArray());
+        voices.Start(new object(), attack, 1f, 1f, loop: false, AudioGroup.Effects, oneShot: false);
+
+        var output = Mix(voices, 200);
+
+        Assert.Equal(0f, output[0]);
+        Assert.All(Enumerable.Range(16, 184), i => Assert.Equal(attack.Samples[i], output[2 * i], 1e-5f));
+    }
+
     [Theory]
     [InlineData(1f, 1f, AudioGroup.Effects, 0.5f)]
     [InlineData(0.5f, 1f, AudioGroup.Effects, 0.25f)]
@@ -16,6 +49,7 @@ public sealed class VoiceMixerTests
         var voices = Rendering();
         voices.SetGroupGains(music: group == AudioGroup.Music ? groupGain : 1f, effects: group == AudioGroup.Effects ? groupGain : 1f);
         voices.Start(new object(), Constant(0.5f, Rate), volume, 1f, loop: false, group, oneShot: false);
+        Mix(voices, FadeIn);
 
         var output = Mix(voices, 64);
 
@@ -42,6 +76,8 @@ public sealed class VoiceMixerTests
         var voices = Rendering();
         var ramp = new AudioClip("ramp", [0f, 0.25f, 0.5f, 0.75f]);
         voices.Start(new object(), ramp, 1f, 0.5f, loop: true, AudioGroup.Effects, oneShot: false);
+        // Past the fade-in, and back at the clip's start: 256 frames at half speed are 32 rounds.
+        Mix(voices, FadeIn);
 
         var output = Mix(voices, 10);
 
@@ -55,7 +91,7 @@ public sealed class VoiceMixerTests
         var voices = Rendering();
         var owner = new object();
         voices.Start(owner, Constant(0.8f, Rate), 1f, 1f, loop: true, AudioGroup.Effects, oneShot: false);
-        Mix(voices, 100);
+        Mix(voices, FadeIn);
 
         voices.Stop(owner, oneShotsToo: true);
         var output = Mix(voices, 1000);
@@ -72,7 +108,7 @@ public sealed class VoiceMixerTests
         var voices = Rendering();
         var owner = new object();
         voices.Start(owner, Constant(1f, Rate), 1f, 1f, loop: true, AudioGroup.Effects, oneShot: false);
-        Mix(voices, 10);
+        Mix(voices, FadeIn);
 
         voices.Update(owner, 0f, 1f, loop: true);
         var output = Mix(voices, 400);
@@ -89,6 +125,7 @@ public sealed class VoiceMixerTests
         {
             voices.Start(new object(), Constant(0.9f, Rate), 1f, 1f, loop: false, AudioGroup.Effects, oneShot: false);
         }
+        Mix(voices, FadeIn);
 
         Assert.All(Mix(voices, 32), sample => Assert.Equal(1f, sample));
     }

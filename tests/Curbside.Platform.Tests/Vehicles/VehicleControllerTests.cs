@@ -242,6 +242,69 @@ public sealed class VehicleControllerTests
     }
 
     [Fact]
+    public void The_engine_sound_grows_louder_with_the_pedal_and_the_load_and_winds_down_when_asked()
+    {
+        using var car = TestCar.Start();
+        var sound = car.Vehicle.SceneObject.AddComponent<AudioSource>(a => a.Volume = 0.5f);
+        car.Vehicle.EngineSound = sound;
+        car.Drive(0.5f);
+        var idle = sound.Volume;
+
+        car.Vehicle.Throttle = 1f;
+        car.Drive(0.5f);
+        var pulling = sound.Volume;
+        car.Drive(12f);
+        var cruising = sound.Volume;
+        car.Vehicle.Throttle = 0f;
+        car.Drive(0.5f);
+        var coasting = sound.Volume;
+
+        Assert.Equal(0.25f, idle, 1e-3f);
+        Assert.True(pulling > cruising && cruising > coasting, $"pulling {pulling}, cruising {cruising}, coasting {coasting}");
+        Assert.InRange(pulling, 0.4f, 0.5f);
+
+        sound.Clip = new AudioClip("hum", [0.1f, 0.2f]);
+        sound.Loop = true;
+        sound.Play();
+        var pitch = sound.Pitch;
+        car.Vehicle.EngineSoundWindingDown = true;
+        car.Drive(0.6f);
+        Assert.True(sound.IsPlaying && sound.Pitch < pitch && sound.Volume < coasting, $"pitch {sound.Pitch}, volume {sound.Volume}");
+        car.Drive(0.7f);
+        Assert.False(sound.IsPlaying);
+
+        car.Vehicle.EngineSoundWindingDown = false;
+        car.Drive(0.1f);
+        Assert.True(sound.IsPlaying);
+    }
+
+    [Fact]
+    public void The_tyres_are_heard_only_while_the_car_turns_hard_at_speed()
+    {
+        using var car = TestCar.Start();
+        var tyres = car.Vehicle.SceneObject.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = new AudioClip("scrub", [0.1f, -0.1f]);
+            a.Volume = 0.3f;
+        });
+        car.Vehicle.TyreSound = tyres;
+        car.Vehicle.Throttle = 1f;
+        car.Drive(6f);
+        Assert.False(tyres.IsPlaying);
+
+        car.Vehicle.Steer = 1f;
+        var loudest = 0f;
+        car.Drive(1.5f, () => loudest = MathF.Max(loudest, tyres.IsPlaying ? tyres.Volume : 0f));
+        Assert.InRange(loudest, 0.05f, 0.3f);
+
+        car.Vehicle.Steer = 0f;
+        car.Vehicle.Throttle = 0f;
+        car.Vehicle.Brake = 1f;
+        car.Drive(3f);
+        Assert.False(tyres.IsPlaying);
+    }
+
+    [Fact]
     public void The_lights_show_braking_and_reversing_while_the_engine_runs()
     {
         using var car = TestCar.Start(startEngine: false);

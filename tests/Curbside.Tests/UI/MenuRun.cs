@@ -40,7 +40,8 @@ internal static class MenuRun
         WaitForMenu(host);
     }
 
-    private static void WaitForMenu(HeadlessHost host)
+    /// <summary>Runs a booted game until the menu is up, watching the first visit's app-open advert to its close.</summary>
+    public static void WaitForMenu(HeadlessHost host)
     {
         Assert.True(host.RunUntil(() => IsUp(host), 10f), "the menu did not come up");
         // Its first frame has run: the app-open advert, if one was ready, is on screen now.
