@@ -137,6 +137,8 @@ public sealed class DrivingSoundTests
     /// <summary>The engine runs but is not heard, and the car stands at <paramref name="share"/> of the sensors' range from the wall: the mix from then on.</summary>
     private static MixRecording QuietEngineBefore(DrivingScene run, float share)
     {
+        // The car must stand where it is put: no creep in D.
+        DrivingScene.CreepOff();
         run.Host.Input.Tap(Key.E);
         run.Host.Step();
         var vehicle = DrivingScene.Vehicle;
