@@ -13,7 +13,7 @@ namespace Curbside.Platform.Hosting;
 /// </summary>
 public sealed class WindowedHost
 {
-    private static readonly Color Background = new(24, 28, 36, 255);
+    private static readonly Rendering.Color Background = Rendering.Color.FromBytes(24, 28, 36);
 
     private readonly HostOptions options;
     private readonly WindowOptions window;
@@ -103,11 +103,12 @@ public sealed class WindowedHost
     {
         var graphics = engine!.Graphics;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Background);
+        graphics.BeginFrame(Background);
         graphics.RenderFrame();
         // The interface canvases, over every camera's picture, and the adverts over them.
         engine.UI.Draw();
         engine.AdOverlay.Draw(engine.Input.PointerPosition);
+        graphics.EndFrame();
         if (lastFrame && window.ScreenshotPath is { } path)
         {
             WriteScreenshot(path);

@@ -13,6 +13,12 @@ internal static partial class GpuDevice
     private const int DrawFramebuffer = 0x8CA9;
     private const int ColorBufferBit = 0x4000;
 
+    /// <summary>What "the window" means while a frame is drawn: the window itself (0), or the frame image standing in for it.</summary>
+    private static uint windowFramebuffer;
+
+    /// <summary>Makes <paramref name="image"/> stand in for the window until called with null.</summary>
+    public static void DrawWindowInto(GpuTarget? image) => windowFramebuffer = image?.Framebuffer ?? 0;
+
     public static unsafe uint LoadTexture(void* pixels, int width, int height, bool repeat)
     {
         var id = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
@@ -37,14 +43,7 @@ internal static partial class GpuDevice
     /// <summary>Draws into a render texture, or into the window when <paramref name="target"/> is null.</summary>
     public static void BindTarget(GpuTarget? target, int width, int height)
     {
-        if (target is null)
-        {
-            Rlgl.DisableFramebuffer();
-        }
-        else
-        {
-            Rlgl.EnableFramebuffer(target.Framebuffer);
-        }
+        BindFramebuffer(target?.Framebuffer ?? windowFramebuffer);
         Rlgl.Viewport(0, 0, width, height);
     }
 
@@ -57,13 +56,13 @@ internal static partial class GpuDevice
         Rlgl.ClearScreenBuffers();
     }
 
-    /// <summary>Copies the window's picture into a texture of the same size, resolving its multisampling.</summary>
+    /// <summary>Copies the window's picture (or the frame image's) into a texture of the same size, resolving the window's multisampling.</summary>
     public static void ResolveScreenInto(GpuTarget target, int width, int height)
     {
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(ReadFramebuffer, windowFramebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, target.Framebuffer);
         BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
-        Rlgl.DisableFramebuffer();
+        BindFramebuffer(windowFramebuffer);
     }
 
     public static void ApplyPassState(ShaderPass pass)
@@ -118,13 +117,25 @@ internal static partial class GpuDevice
             Rlgl.DisableTexture();
         }
         Rlgl.DisableVertexArray();
-        Rlgl.DisableFramebuffer();
+        BindFramebuffer(windowFramebuffer);
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void BindFramebuffer(uint framebuffer)
+    {
+        if (framebuffer == 0)
+        {
+            Rlgl.DisableFramebuffer();
+        }
+        else
+        {
+            Rlgl.EnableFramebuffer(framebuffer);
+        }
     }
 
     // Raylib-cs 7.0.2 declares rlBlitFramebuffer without its parameters; this is the native signature.

@@ -24,6 +24,8 @@ public sealed class Graphics : IDisposable
     private readonly Material copyMaterial = new(BuiltInShaders.Copy);
     private Camera[] cameraOrder = new Camera[4];
     private RenderTexture windowImage = WindowImage(DefaultScreenWidth, DefaultScreenHeight);
+    private RenderTexture? frameImage;
+    private bool drawingIntoFrameImage;
     private ScenePainter? painter;
     private long viewStamp;
     private bool disposed;
@@ -69,6 +71,14 @@ public sealed class Graphics : IDisposable
             return null;
         }
     }
+
+    /// <summary>
+    /// Whether a frame is drawn with the window's multisampling, which smooths the scene's edges (on
+    /// by default). Off, the frame is drawn into an image of one sample a pixel and copied to the
+    /// window at its end: several times cheaper on a software renderer, the scene's edges left as
+    /// they fall. The interface smooths its own edges either way.
+    /// </summary>
+    public bool SmoothEdges { get; set; } = true;
 
     /// <summary>Every camera whose object has woken, enabled or not.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
@@ -131,6 +141,53 @@ public sealed class Graphics : IDisposable
         {
             windowImage = WindowImage(ScreenWidth, ScreenHeight);
         }
+    }
+
+    /// <summary>
+    /// Starts a frame's picture, cleared to <paramref name="background"/>: in the window, or without
+    /// <see cref="SmoothEdges"/> in the frame image, which then stands in for the window until <see cref="EndFrame"/>.
+    /// </summary>
+    internal void BeginFrame(Color background)
+    {
+        if (painter is null)
+        {
+            return;
+        }
+        drawingIntoFrameImage = false;
+        if (!SmoothEdges)
+        {
+            if (frameImage is null || frameImage.Width != ScreenWidth || frameImage.Height != ScreenHeight)
+            {
+                frameImage?.Dispose();
+                frameImage = new RenderTexture(ScreenWidth, ScreenHeight, 24);
+            }
+            if (frameImage.TryGetGpuTarget(out var image))
+            {
+                GpuDevice.DrawWindowInto(image);
+                drawingIntoFrameImage = true;
+            }
+        }
+        else if (frameImage is not null)
+        {
+            frameImage.Dispose();
+            frameImage = null;
+        }
+        ScenePainter.Begin(null, ScreenWidth, ScreenHeight);
+        GpuDevice.Clear(background);
+        painter.End();
+    }
+
+    /// <summary>Ends a frame's picture: what the frame image holds is copied to the window.</summary>
+    internal void EndFrame()
+    {
+        if (painter is null || !drawingIntoFrameImage || !frameImage!.TryGetGpuTexture(out var image))
+        {
+            return;
+        }
+        ScenePainter.Begin(null, ScreenWidth, ScreenHeight);
+        GpuDevice.DrawWindowInto(null);
+        drawingIntoFrameImage = false;
+        painter.Blit(image, null, ScreenWidth, ScreenHeight, copyMaterial, 0);
     }
 
     /// <summary>Renders the enabled cameras, lowest depth first, and counts the frame for the pool.</summary>

@@ -45,6 +45,7 @@ public sealed class QualitySwitch : Behaviour
         follower.floorMaterial = floor.SharedMaterial;
         follower.level = Clamped(quality.Level);
         follower.installed[follower.level] = follower.Build(follower.level);
+        follower.SmoothEdgesAt(follower.level);
         return follower;
     }
 
@@ -63,6 +64,7 @@ public sealed class QualitySwitch : Behaviour
         floor!.SceneObject.Layer = floorLayer;
         floor.SharedMaterial = floorMaterial;
         level = wanted;
+        SmoothEdgesAt(wanted);
         if (installed[wanted] is { } effects)
         {
             Enable(effects, true);
@@ -99,6 +101,9 @@ public sealed class QualitySwitch : Behaviour
             overlay.Enabled = on && effects.Bloom?.vignette != overlay.postFxMaterial;
         }
     }
+
+    /// <summary>Low gives up the window's multisampling, the dearest part of a frame on a software renderer.</summary>
+    private void SmoothEdgesAt(int at) => Engine.Graphics.SmoothEdges = at != GraphicsQuality.Low;
 
     private static int Clamped(int at) => Math.Clamp(at, GraphicsQuality.High, GraphicsQuality.Low);
 }

@@ -25,7 +25,10 @@ public sealed class GraphicsOptionTests : IDisposable
         Assert.Equal(reflection is not null, On<PlanarReflectionManager>(camera));
         // The bloom's last pass draws the vignette, so its own pass never runs beside it.
         Assert.False(On<Blood>(camera) && On<BloomEffect>(camera), "the vignette is drawn twice");
-        return camera.GetComponent<QualitySwitch>()!.Level;
+        var level = camera.GetComponent<QualitySwitch>()!.Level;
+        // Low gives up the window's multisampling; the others keep it.
+        Assert.Equal(level != GraphicsQuality.Low, camera.Scene.Engine.Graphics.SmoothEdges);
+        return level;
     }
 
     private static bool On<T>(SceneObject camera) where T : Behaviour =>
