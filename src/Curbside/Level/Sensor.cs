@@ -29,6 +29,9 @@ public sealed class Sensor : Behaviour
     public AudioSource? audioSrc;
     public bool engineHasStarted;
 
+    /// <summary>Whether a marker has shown red (at 60 % of the range or closer) since the level started.</summary>
+    public bool showedRed;
+
     public static Sensor? Instance => instance.Get();
 
     protected override void Start()
@@ -67,6 +70,7 @@ public sealed class Sensor : Behaviour
             marker.Transform.Position = mount.Position + mount.Forward * (hit.Distance - 0.5f);
             var t = Math.Clamp(MathX.Remap(hit.Distance / rayHitDistance, 0.6f, 1f, 0f, 1f), 0f, 1f);
             marker.Material.SetColor(Material.ColorProperty, red + (green - red) * t);
+            showedRed |= t <= 0f;
             anyHit = true;
         }
         if (anyHit && audioSrc is not null && !audioSrc.IsPlaying)
