@@ -13,14 +13,14 @@ namespace Curbside.Scenes;
 internal static class ParkReportBuilder
 {
     /// <summary>Width of the side, beside the card's reward and buttons.</summary>
-    public const float Width = 440f;
+    public const float Width = 480f;
 
     private const float StarSize = 72f;
     private const float RowHeight = 40f;
     private const int FigureRows = 5;
     private const float FigureSpacing = 4f;
-    private const float FontSize = 27f;
-    private const float NameWidth = 236f;
+    private const float FontSize = 26f;
+    private const float NameWidth = 296f;
 
     /// <summary>Builds the side in <paramref name="card"/> from <paramref name="left"/> and <paramref name="top"/>; <paramref name="canvas"/> fills it when the level is won.</summary>
     public static ParkReport Build(SceneObject panel, RectTransform card, float left, float top, PlayerCanvas canvas)
@@ -52,11 +52,11 @@ internal static class ParkReportBuilder
         var figures = Widgets.Group(side.Transform, "Park Figures");
         column.Add(figures, FigureRows * RowHeight + (FigureRows - 1) * FigureSpacing);
         var rows = new Column(figures, new Padding(0f), FigureSpacing);
-        report.offCentreText = Figure(rows, "Off Centre", RecordTexts.OffCentre);
-        report.angleText = Figure(rows, "Angle", RecordTexts.Angle);
-        report.timeText = Figure(rows, "Time", RecordTexts.Time);
-        report.directionChangesText = Figure(rows, "Direction Changes", RecordTexts.DirectionChanges);
-        report.sensorsText = Figure(rows, "Sensors", RecordTexts.Sensors);
+        report.offCentreText = Figure(rows, "Park Off Centre", RecordTexts.OffCentre);
+        report.angleText = Figure(rows, "Park Angle", RecordTexts.Angle);
+        report.timeText = Figure(rows, "Park Time", RecordTexts.Time);
+        report.directionChangesText = Figure(rows, "Park Direction Changes", RecordTexts.DirectionChanges);
+        report.sensorsText = Figure(rows, "Park Sensors", RecordTexts.Sensors);
         column.FitHeight();
         canvas.OnLevelCompleted.AddPersistentListener(report.Fill);
         return report;
