@@ -7,8 +7,9 @@ using Curbside.UI;
 namespace Curbside.Records;
 
 /// <summary>
-/// The park seen from above, drawn in code: the bay's lines with its way in up the picture and a
-/// cross on its centre, and the car's footprint at its final pose, to scale, its front marked.
+/// The park seen from above, drawn in code in the bay's own frame (the way a parked car faces up
+/// the picture): the bay's lines and chevron, a cross on its centre, and the car's footprint at its
+/// final pose, to scale, its windscreen marking its front.
 /// </summary>
 internal static class ParkPicture
 {
@@ -19,6 +20,7 @@ internal static class ParkPicture
     private static readonly Color AsphaltDark = Color.FromHex("#2B2F36");
     private static readonly Color LinePaint = Color.FromHex("#EEF1F5");
     private static readonly Color Glass = Color.FromHex("#1B2230");
+    private static readonly Color Chevron = LinePaint.WithAlpha(0.35f);
 
     /// <summary>Paints the car, <paramref name="carSize"/> (width, length) metres, standing at <paramref name="carPosition"/> facing <paramref name="carForward"/> in <paramref name="bay"/>.</summary>
     public static void Paint(PixelTexture target, CourseBay bay, Vector3 carPosition, Vector3 carForward, Vector2 carSize, Color paint)
@@ -32,10 +34,15 @@ internal static class ParkPicture
         var centre = new Vector2(target.Width * 0.5f, target.Height * 0.5f);
         var line = MathF.Max(2f, 0.1f * perMetre);
         var half = new Vector2(bay.width, bay.length) * (perMetre * 0.5f);
-        // Both sides and the far end painted; the near end, at the bottom, is the way in.
-        p.Box(centre.X - half.X - line, centre.Y - half.Y - line, line, half.Y * 2f + line, LinePaint);
-        p.Box(centre.X + half.X, centre.Y - half.Y - line, line, half.Y * 2f + line, LinePaint);
-        p.Box(centre.X - half.X - line, centre.Y - half.Y - line, half.X * 2f + line * 2f, line, LinePaint);
+        // The four lines round the bay, as painted on the course, and its chevron pointing the way a parked car faces.
+        p.Box(centre.X - half.X - line, centre.Y - half.Y - line, line, half.Y * 2f + line * 2f, LinePaint);
+        p.Box(centre.X + half.X, centre.Y - half.Y - line, line, half.Y * 2f + line * 2f, LinePaint);
+        p.Box(centre.X - half.X, centre.Y - half.Y - line, half.X * 2f, line, LinePaint);
+        p.Box(centre.X - half.X, centre.Y + half.Y, half.X * 2f, line, LinePaint);
+        var tip = new Vector2(centre.X, centre.Y - half.Y + 0.4f * perMetre);
+        var arm = 0.5f * perMetre;
+        p.Line(tip, tip + new Vector2(-arm, arm), 0.15f * perMetre, Chevron);
+        p.Line(tip, tip + new Vector2(arm, arm), 0.15f * perMetre, Chevron);
 
         // The car in the bay's frame: along the bay up the picture, across it to the right.
         var bayForward = Vector3.Transform(-Vector3.UnitZ, bay.Rotation);
