@@ -64,9 +64,10 @@ public sealed class ParkReportTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_reward_is_the_level_s_whatever_the_stars(bool unreachableStars)
+    [InlineData(false, false, 3)]
+    [InlineData(false, true, 2)]
+    [InlineData(true, false, 1)]
+    public void The_reward_is_the_level_s_whatever_the_stars(bool unreachableStars, bool sensorRed, int stars)
     {
         using var run = DrivingScene.Start(0, autopilot: true, watch: true);
         if (unreachableStars)
@@ -74,12 +75,15 @@ public sealed class ParkReportTests
             // Limits no park meets: the same win earns one star.
             CourseLibrary.ForThisRun(run.Host.Engine).CourseOf(0)!.stars.twoStarCm = 0.001f;
         }
+        // As if a sensor had shown red on the way: the same win misses its third star.
+        Curbside.Level.Sensor.Instance!.showedRed = sensorRed;
         var handler = GameRun.Handler;
         var (cash, gold) = (handler.GetData("cash"), handler.GetData("gold"));
 
         var report = WinByAutopilot(run, 0);
 
-        Assert.Equal(unreachableStars ? 1 : 3, report.Stars);
+        Assert.Equal(stars, report.Stars);
+        Assert.Equal(sensorRed ? "Red" : "Clear", LabelNamed("Park Sensors Text").Text);
         Assert.Equal(cash + LevelsResources.Instance!.levels[0].levelReward, handler.GetData("cash"));
         Assert.Equal(gold, handler.GetData("gold"));
         Assert.Equal(run.Host.Engine.Localization.Number(LevelsResources.Instance.levels[0].levelReward), DrivingScene.Canvas.cashhText!.Text);

@@ -1,5 +1,6 @@
 using Curbside.Platform.Services;
 using Curbside.Records;
+using Curbside.Tests.UI;
 
 namespace Curbside.Tests.Records;
 
@@ -105,6 +106,29 @@ public sealed class RecordStoreTests : IDisposable
         Assert.Equal(best, Open().Of(4));
         Assert.Equal(bestStars, store.TotalStars);
         Assert.Equal(changed, File.GetLastWriteTimeUtc(RecordsPath) != written.AddHours(-1));
+    }
+
+    [Fact]
+    public void A_write_that_fails_is_logged_on_the_main_thread_and_the_next_change_writes_everything()
+    {
+        using var host = MenuRun.Start(folder.Path);
+        var store = RecordStore.Current;
+        // Where the write's temporary file must go, a folder: the write fails.
+        Directory.CreateDirectory(RecordsPath + ".tmp");
+
+        store.Offer(0, new LevelRecord(2, 20f, 30f, 2f));
+        store.Flush();
+        host.Step();
+
+        Assert.Contains(host.Log.Entries, e => e.Kind == LogKind.Error && e.Message.StartsWith($"Records could not be saved to {RecordsPath} (", StringComparison.Ordinal)
+            && e.Message.EndsWith("); they are kept in memory and saved with the next change.", StringComparison.Ordinal));
+        Assert.False(File.Exists(RecordsPath));
+
+        Directory.Delete(RecordsPath + ".tmp");
+        store.Offer(1, new LevelRecord(1, 30f, 45f, 4f));
+        store.Flush();
+        var reopened = Open();
+        Assert.Equal((new LevelRecord(2, 20f, 30f, 2f), new LevelRecord(1, 30f, 45f, 4f)), (reopened.Of(0)!.Value, reopened.Of(1)!.Value));
     }
 
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider
