@@ -41,9 +41,6 @@ public sealed class RecordStore
         Load();
     }
 
-    /// <summary>Stars won over all levels.</summary>
-    public int TotalStars { get; private set; }
-
     /// <summary>The records of the engine running on this thread, read from its data folder on first use.</summary>
     public static RecordStore Current => ofEngine.GetOrCreate(static () =>
     {
@@ -56,6 +53,17 @@ public sealed class RecordStore
 
     /// <summary>The most stars level <paramref name="levelIndex"/> has been won with; 0 before it is won.</summary>
     public int StarsOf(int levelIndex) => levels.TryGetValue(levelIndex, out var record) ? record.Stars : 0;
+
+    /// <summary>Stars won over the first <paramref name="levelCount"/> levels: a record of a level the content no longer has counts nothing.</summary>
+    public int StarsOver(int levelCount)
+    {
+        var total = 0;
+        foreach (var (index, record) in levels)
+        {
+            total += index < levelCount ? record.Stars : 0;
+        }
+        return total;
+    }
 
     /// <summary>Keeps what <paramref name="run"/> did better than the level's best; true (and the file rewritten) when it did anything better.</summary>
     public bool Offer(int levelIndex, LevelRecord run)
@@ -71,7 +79,6 @@ public sealed class RecordStore
             return false;
         }
         levels[levelIndex] = best;
-        TotalStars += best.Stars - known.Stars;
         writer.Submit(Write());
         return true;
     }
@@ -90,7 +97,6 @@ public sealed class RecordStore
             foreach (var pair in Read(CappedFile.Read(path, MaximumFileBytes)))
             {
                 levels[pair.Key] = pair.Value;
-                TotalStars += pair.Value.Stars;
             }
         }
         // Texts that are not valid UTF-8 or UTF-16 (a lone surrogate) surface as InvalidOperationException when read.

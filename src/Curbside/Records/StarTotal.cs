@@ -10,6 +10,9 @@ public sealed class StarTotal : Behaviour
 {
     public Label? totalText;
 
-    protected override void Start() =>
-        totalText?.Localize(RecordTexts.StarTotal, RecordStore.Current.TotalStars, (LevelsResources.Instance?.levels.Length ?? 0) * 3);
+    protected override void Start()
+    {
+        var levelCount = LevelsResources.Instance?.levels.Length ?? 0;
+        totalText?.Localize(RecordTexts.StarTotal, RecordStore.Current.StarsOver(levelCount), levelCount * 3);
+    }
 }

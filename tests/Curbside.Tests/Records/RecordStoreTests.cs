@@ -34,7 +34,7 @@ public sealed class RecordStoreTests : IDisposable
         Assert.Equal(new LevelRecord(3, 13.13f, 2.5f, 0f), reopened.Of(0));
         Assert.Equal(new LevelRecord(1, 43.3f, 31.4f, 4.75f), reopened.Of(14));
         Assert.Null(reopened.Of(1));
-        Assert.Equal((3, 0, 4), (reopened.StarsOf(0), reopened.StarsOf(1), reopened.TotalStars));
+        Assert.Equal((3, 0, 4, 3), (reopened.StarsOf(0), reopened.StarsOf(1), reopened.StarsOver(15), reopened.StarsOver(14)));
         Assert.False(File.Exists(RecordsPath + ".tmp"));
         Assert.Empty(log.Entries);
     }
@@ -63,7 +63,7 @@ public sealed class RecordStoreTests : IDisposable
 
         var store = Open();
 
-        Assert.Equal((0, (LevelRecord?)null), (store.TotalStars, store.Of(0)));
+        Assert.Equal((0, (LevelRecord?)null), (store.StarsOver(15), store.Of(0)));
         var aside = RecordsPath + ".damaged-20261225T093000Z";
         Assert.Equal(content, File.ReadAllBytes(aside));
         var error = Assert.Single(log.Entries);
@@ -104,7 +104,7 @@ public sealed class RecordStoreTests : IDisposable
         var best = new LevelRecord(bestStars, bestSeconds, bestCentreCm, bestDegrees);
         Assert.Equal(best, store.Of(4));
         Assert.Equal(best, Open().Of(4));
-        Assert.Equal(bestStars, store.TotalStars);
+        Assert.Equal(bestStars, store.StarsOver(15));
         Assert.Equal(changed, File.GetLastWriteTimeUtc(RecordsPath) != written.AddHours(-1));
     }
 

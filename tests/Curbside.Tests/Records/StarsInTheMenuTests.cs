@@ -20,10 +20,12 @@ public sealed class StarsInTheMenuTests : IDisposable
             { "levels": {
                 "1": { "stars": 3, "seconds": 13.1, "centreCm": 2.5, "angleDegrees": 0 },
                 "2": { "stars": 1, "seconds": 40, "centreCm": 61, "angleDegrees": 7.5 },
-                "6": { "stars": 2, "seconds": 15.8, "centreCm": 30.7, "angleDegrees": 0.8 } } }
+                "6": { "stars": 2, "seconds": 15.8, "centreCm": 30.7, "angleDegrees": 0.8 },
+                "99": { "stars": 3, "seconds": 20, "centreCm": 5, "angleDegrees": 1 } } }
             """);
         using var host = MenuRun.Start(folder.Path);
 
+        // Level 99's record, from content that had it, counts for nothing here.
         var total = DrivingScene.Named(Platform.Scenes.Find.First<Curbside.UI.MainMenu>()!.Transform.Root, "StarTotalText").SceneObject.GetComponent<Label>()!;
         Assert.Equal($"6/{LevelsResources.Instance!.levels.Length * 3}", total.Text);
 
