@@ -28,9 +28,7 @@ public sealed class ParkReport : Behaviour
     public Label? directionChangesText;
     public Label? sensorsText;
 
-    /// <summary>The picture of the park, painted into <see cref="pictureTexture"/> at the win.</summary>
-    public Image? picture;
-
+    /// <summary>The texture of the card's picture of the park, painted at the win.</summary>
     public PixelTexture? pictureTexture;
 
     /// <summary>The park measured at the win; null before it.</summary>
@@ -66,9 +64,9 @@ public sealed class ParkReport : Behaviour
         }
         if (pictureTexture is not null && car.GetComponent<BoxCollider>() is { } body)
         {
-            var paint = Engine.Resources.Read<CarTable>(CarTable.File).cars is { } table && DataHandler.Instance.SelectedCarIndex < table.Length
-                ? table[DataHandler.Instance.SelectedCarIndex].look.Body
-                : UiPalette.Accent;
+            var cars = Engine.Resources.Read<CarTable>(CarTable.File).cars;
+            var carIndex = DataHandler.Instance.SelectedCarIndex;
+            var paint = carIndex < cars.Length ? cars[carIndex].look.Body : UiPalette.Accent;
             ParkPicture.Paint(pictureTexture, course.bay, pose.Position, pose.Forward, new Vector2(body.Size.X, body.Size.Z), paint);
         }
     }

@@ -46,7 +46,6 @@ internal static class ParkReportBuilder
         picture.Texture = texture;
         picture.RaycastTarget = false;
         column.Add(picture.Rect, ParkPicture.Height, ParkPicture.Width);
-        report.picture = picture;
         report.pictureTexture = texture;
 
         var figures = Widgets.Group(side.Transform, "Park Figures");
