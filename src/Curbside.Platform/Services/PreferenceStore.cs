@@ -67,7 +67,7 @@ public sealed class PreferenceStore
         }
         try
         {
-            foreach (var pair in Read(ReadCapped(path)))
+            foreach (var pair in Read(CappedFile.Read(path, MaximumFileBytes)))
             {
                 values[pair.Key] = pair.Value;
             }
@@ -80,29 +80,6 @@ public sealed class PreferenceStore
             log.Error($"Preferences in {path} are unreadable ({exception.Message}); starting with defaults."
                 + (kept ? $" The damaged file is kept as {aside}." : " The damaged file could not be moved aside and stays where it is."));
         }
-    }
-
-    /// <summary>The file's bytes, read no further than one byte past the cap; a larger file is an <see cref="IOException"/>.</summary>
-    private static ReadOnlyMemory<byte> ReadCapped(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        // The reported length is only a hint: a device or a file still growing may hold more.
-        var buffer = new byte[(int)Math.Min(stream.CanSeek ? stream.Length : 0, MaximumFileBytes) + 1];
-        var length = 0;
-        int read;
-        while ((read = stream.Read(buffer, length, buffer.Length - length)) > 0)
-        {
-            length += read;
-            if (length > MaximumFileBytes)
-            {
-                throw new IOException($"the file is larger than the {MaximumFileBytes} bytes the store ever writes");
-            }
-            if (length == buffer.Length)
-            {
-                Array.Resize(ref buffer, Math.Min(buffer.Length * 2, MaximumFileBytes + 1));
-            }
-        }
-        return buffer.AsMemory(0, length);
     }
 
     private static Dictionary<string, object> Read(ReadOnlyMemory<byte> bytes)

@@ -13,6 +13,9 @@ namespace Curbside.Level;
 /// </summary>
 public sealed class Sensor : Behaviour
 {
+    /// <summary>How far from red towards green a marker may be and still count as red.</summary>
+    public const float RedShare = 0.05f;
+
     private static readonly InstanceCache<Sensor> instance = new();
 
     /// <summary>Length of every ray, world units.</summary>
@@ -29,6 +32,9 @@ public sealed class Sensor : Behaviour
     public Color red = new(1f, 0f, 0f, 1f);
     public AudioSource? audioSrc;
     public bool engineHasStarted;
+
+    /// <summary>Whether a marker has shown red (at 60 % of the range or closer) since the level started.</summary>
+    public bool showedRed;
 
     private readonly SensorWarning warning = new();
 
@@ -75,6 +81,8 @@ public sealed class Sensor : Behaviour
             marker.Transform.Position = mount.Position + mount.Forward * (hit.Distance - 0.5f);
             var t = Math.Clamp(MathX.Remap(hit.Distance / rayHitDistance, 0.6f, 1f, 0f, 1f), 0f, 1f);
             marker.Material.SetColor(Material.ColorProperty, red + (green - red) * t);
+            // A marker within a twentieth of the way to green is red to the eye, and a ray's distance is never exact.
+            showedRed |= t < RedShare;
             anyHit = true;
             nearest = MathF.Min(nearest, hit.Distance);
         }

@@ -13,7 +13,8 @@ namespace Curbside.Scenes;
 
 /// <summary>
 /// The panels over the driving screen, each a dimmed screen with a card of buttons in a column:
-/// pause, level complete (with the reward and its doubling) and level failed (with the revive offer).
+/// pause, level complete (with the park's figures and stars, the reward and its doubling) and level
+/// failed (with the revive offer).
 /// </summary>
 internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
 {
@@ -22,6 +23,9 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
     private const float ActionHeight = 96f;
     private const float BodySpacing = 24f;
     private const float OfferHeight = 40f;
+    private const float CardPadding = 24f;
+    private const float CardTop = 36f;
+    private const float TitleHeight = 76f;
 
     /// <summary>How far under the screen's middle the cards sit: half the countdown box's reach below the top.</summary>
     private const float BelowCountdown = 90f;
@@ -46,8 +50,9 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
 
     private void CompletePanel(Transform root)
     {
-        var (panel, body) = Modal(root, "Level Complete Panel", HudTexts.LevelComplete, UiPalette.Success);
+        var (panel, body) = Modal(root, "Level Complete Panel", HudTexts.LevelComplete, UiPalette.Success, ParkReportBuilder.Width + CardPadding);
         var card = body.Container.Transform;
+        ParkReportSection(panel, body);
         var group = panel.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.Interactable = false;
@@ -87,6 +92,10 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
         canvas.levelComplete = panel;
     }
 
+    /// <summary>How the car was parked, down the complete card's left beside the reward and the buttons (which have room under them for one more).</summary>
+    private void ParkReportSection(SceneObject panel, Column body) =>
+        ParkReportBuilder.Build(panel, body.Container, CardPadding, CardTop + TitleHeight + BodySpacing, canvas);
+
     private void FailedPanel(Transform root)
     {
         var (panel, body) = Modal(root, "Level Failed Panel", HudTexts.LevelFailed, UiPalette.Danger);
@@ -122,8 +131,11 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
         canvas.levelFail = panel;
     }
 
-    /// <summary>A dimmed screen with a card in the middle and a title; the panel object and the card's body, whose height the card takes.</summary>
-    private static (SceneObject Panel, Column Body) Modal(Transform root, string name, string titleKey, Color titleColor)
+    /// <summary>
+    /// A dimmed screen with a card in the middle and a title; the panel object and the card's body,
+    /// whose height the card takes. The card is <paramref name="besideBody"/> wider than the body, which keeps to its right.
+    /// </summary>
+    private static (SceneObject Panel, Column Body) Modal(Transform root, string name, string titleKey, Color titleColor, float besideBody = 0f)
     {
         var panel = Widgets.Group(root, name);
         var modal = ModalCard.Build(panel.Transform, new ModalCardOptions
@@ -131,19 +143,22 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
             BackdropName = "Backdrop",
             CardName = name + " Card",
             TitleName = name + " Title",
-            Size = new Vector2(ModalWidth, 0f),
+            Size = new Vector2(ModalWidth + besideBody, 0f),
             Title = "",
             TitleFontSize = 56f,
-            TitleHeight = 76f,
+            TitleHeight = TitleHeight,
             TitleAlignment = TextAlign.Center,
-            Padding = new Padding(24f, 36f, 24f, 48f),
+            Padding = new Padding(CardPadding, CardTop, CardPadding, 48f),
             BackdropColor = HudStyle.Dim,
         });
         // Centred in the room under the countdown box rather than on the screen, so no card covers the clock.
         modal.Card.AnchoredPosition += new Vector2(0f, BelowCountdown);
         modal.Title.Localize(titleKey);
         modal.Title.Color = titleColor;
-        return (panel.SceneObject, modal.Body(BodySpacing));
+        var body = besideBody > 0f
+            ? new Column(modal.Card, new Padding(CardPadding + besideBody, CardTop + TitleHeight + BodySpacing, CardPadding, 48f), BodySpacing)
+            : modal.Body(BodySpacing);
+        return (panel.SceneObject, body);
     }
 
     /// <summary>While <paramref name="slot"/> (a child of the column, <paramref name="height"/> tall) is hidden, the children under it move up and the card shortens.</summary>

@@ -4,17 +4,20 @@ using Curbside.Level.Courses;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.UI;
 using Curbside.Platform.UI.Layout;
+using Curbside.Records;
 using Curbside.UI;
 
 namespace Curbside.Scenes;
 
-/// <summary>The level selection panel: a grid of level buttons, each with its number, a lock and a line for a level that cannot be played, and the start button under it.</summary>
+/// <summary>The level selection panel: a grid of level buttons, each with its number, the stars won, a lock and a line for a level that cannot be played, and the start button under it.</summary>
 internal static class LevelSelectionPanelBuilder
 {
     private const int Columns = 5;
     private const float ButtonWidth = 220f;
     private const float ButtonHeight = 160f;
     private const float Gap = 28f;
+    private const float StarSize = 28f;
+    private const float StarGap = 6f;
 
     public static LevelSelection Build(Transform canvas, BasePanel menu, CourseSet courses)
     {
@@ -34,6 +37,7 @@ internal static class LevelSelectionPanelBuilder
         var locks = new SceneObject[levelCount];
         var numbers = new SceneObject[levelCount];
         var unplayable = new SceneObject[levelCount];
+        var stars = new Image[levelCount][];
         for (var i = 0; i < levelCount; i++)
         {
             var text = (i + 1).ToString(CultureInfo.InvariantCulture);
@@ -50,6 +54,9 @@ internal static class LevelSelectionPanelBuilder
             broken.Rect.AnchorTo(Edge.Bottom, new Vector2(ButtonWidth - 16f, 60f), 6f);
             broken.SceneObject.SetActive(false);
             unplayable[i] = broken.SceneObject;
+            stars[i] = TileStars(button.Transform);
+            // A level that cannot be played has no stars to win; its line takes their place.
+            stars[i][0].Transform.Parent!.SceneObject.SetActive(courses.IsPlayable(i));
             var index = i;
             button.OnClick.AddPersistentListener(() => selection.SelectLevel(index));
             buttons[i] = button;
@@ -63,6 +70,8 @@ internal static class LevelSelectionPanelBuilder
         selection.unplayableLabels = unplayable;
         selection.playable = [.. Enumerable.Range(0, levelCount).Select(courses.IsPlayable)];
         selection.grayScaleMaterial = UiMaterial.GreyScale;
+        var shownStars = root.SceneObject.AddComponent<LevelStars>(l => l.tiles = stars);
+        selection.OnPanelShow.AddPersistentListener(shownStars.Refresh);
 
         var start = MenuWidgets.IconTextButton(root, "StartLevelButton", MenuTexts.Start, IconGlyph.Play, MenuWidgets.Style.Primary, 104f);
         column.Add(start.Rect, 104f, 420f);
@@ -70,5 +79,21 @@ internal static class LevelSelectionPanelBuilder
         start.OnClick.AddPersistentListener(selection.StartLevel);
         selection.startLevelButton = start;
         return selection;
+    }
+
+    /// <summary>Three small stars along the bottom of a tile, under its number.</summary>
+    private static Image[] TileStars(Transform tile)
+    {
+        var strip = Widgets.Group(tile, "Stars");
+        strip.AnchorTo(Edge.Bottom, new Vector2(StarSize * 3f + StarGap * 2f, StarSize), 10f);
+        var row = new Row(strip, new Padding(0f), StarGap);
+        var icons = new Image[3];
+        for (var i = 0; i < icons.Length; i++)
+        {
+            icons[i] = Widgets.Icon(strip.Transform, "Star" + (i + 1).ToString(CultureInfo.InvariantCulture), IconGlyph.Star, UiPalette.Gold);
+            icons[i].RaycastTarget = false;
+            row.Add(icons[i].Rect, StarSize, StarSize);
+        }
+        return icons;
     }
 }

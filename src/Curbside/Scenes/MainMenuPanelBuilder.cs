@@ -4,6 +4,7 @@ using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.UI;
 using Curbside.Platform.UI.Layout;
+using Curbside.Records;
 using Curbside.UI;
 
 namespace Curbside.Scenes;
@@ -33,7 +34,7 @@ internal static class MainMenuPanelBuilder
         play.OnClick.AddPersistentListener(menu.Play);
 
         Entry(column, "CarsButton", MenuTexts.Cars, IconGlyph.Car, menu, cars);
-        Entry(column, "LevelsButton", MenuTexts.Levels, IconGlyph.Star, menu, levels);
+        StarTotalOn(Entry(column, "LevelsButton", MenuTexts.Levels, IconGlyph.Star, menu, levels));
         Entry(column, "SettingsButton", MenuTexts.Settings, IconGlyph.Settings, menu, settings);
         var quit = MenuWidgets.IconTextButton(card.Transform, "QuitButton", MenuTexts.Quit, IconGlyph.Close, MenuWidgets.Style.Quiet, EntryHeight);
         column.Add(quit.Rect, EntryHeight);
@@ -57,12 +58,26 @@ internal static class MainMenuPanelBuilder
         PopUp(root, "DailyRewardButton", MenuTexts.DailyReward, IconGlyph.Star, margin, daily);
     }
 
-    private static void Entry(Column column, string name, string key, IconGlyph glyph, BasePanel menu, BasePanel target)
+    private static Button Entry(Column column, string name, string key, IconGlyph glyph, BasePanel menu, BasePanel target)
     {
         var button = MenuWidgets.IconTextButton(column.Container.Transform, name, key, glyph, MenuWidgets.Style.Secondary, EntryHeight);
         column.Add(button.Rect, EntryHeight);
         button.OnClick.AddPersistentListener(menu.ClosePanel);
         button.OnClick.AddPersistentListener(target.OpenPanel);
+        return button;
+    }
+
+    /// <summary>The stars won over all levels, at the right of the levels button.</summary>
+    private static void StarTotalOn(Button levels)
+    {
+        var total = Widgets.Label(levels.Transform, "StarTotalText", "", 30f, TextAlign.Right, bold: true);
+        total.Color = UiPalette.Gold;
+        total.RaycastTarget = false;
+        total.Rect.AnchorTo(Edge.Right, new Vector2(130f, 44f), new Vector2(64f, 0f));
+        var star = Widgets.Icon(levels.Transform, "StarTotalIcon", IconGlyph.Star, UiPalette.Gold);
+        star.RaycastTarget = false;
+        star.Rect.AnchorTo(Edge.Right, new Vector2(36f, 36f), new Vector2(20f, 0f));
+        levels.SceneObject.AddComponent<StarTotal>(s => s.totalText = total);
     }
 
     private static void PopUp(Transform root, string name, string key, IconGlyph glyph, Vector2 margin, BasePanel panel)

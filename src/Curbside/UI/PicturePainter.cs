@@ -104,6 +104,18 @@ internal sealed class PicturePainter
     public PixelTexture ToTexture()
     {
         var texture = new PixelTexture(Width, Height);
+        CopyTo(texture);
+        return texture;
+    }
+
+    /// <summary>Puts the picture into <paramref name="texture"/>, a texture of the same size, to be shown in place of what it held.</summary>
+    public void CopyTo(PixelTexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (texture.Width != Width || texture.Height != Height)
+        {
+            throw new ArgumentException($"The texture is {texture.Width}x{texture.Height}, the picture {Width}x{Height}.", nameof(texture));
+        }
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
@@ -113,7 +125,6 @@ internal sealed class PicturePainter
             }
         }
         texture.Apply();
-        return texture;
     }
 
     private static float PolygonDistance(Vector2[] corners, Vector2 p)

@@ -60,6 +60,10 @@ public sealed class CourseContentTests : IDisposable
     [InlineData("Levels/01.json", "\"spawn\": { \"x\": 0, \"z\": 22", "\"spawn\": { \"x\": 0, \"z\": 99", "spawn: x and z must be finite and within 58 m")]
     [InlineData("Levels/06.json", "\"gate\": { \"x\": 0, \"z\": 5, \"heading\": 0, \"width\": 5 }", "\"gate\": { \"x\": 0, \"z\": 5, \"heading\": 0, \"width\": 1 }", "gate.width: must be between 3 and 10 metres")]
     [InlineData("Levels/10.json", "\"speed\": 4 },\n      { \"x\": 3.1, \"z\": -8.0, \"reverse\": true", "\"speed\": 0 },\n      { \"x\": 3.1, \"z\": -8.0, \"reverse\": true", "path.waypoints[7].speed")]
+    [InlineData("Levels/04.json", "\"path\": {", "\"stars\": { \"twoStarCm\": 10, \"threeStarCm\": 20 }, \"path\": {", "stars.twoStarCm, stars.threeStarCm: must be positive numbers of centimetres")]
+    [InlineData("Levels/08.json", "\"path\": {", "\"stars\": { \"threeStarDegrees\": 0 }, \"path\": {", "stars.twoStarDegrees, stars.threeStarDegrees: must be between 0 and 180")]
+    [InlineData("Levels/09.json", "\"path\": {", "\"stars\": { \"threeStarSeconds\": -5 }, \"path\": {", "stars.threeStarSeconds: must be a positive number")]
+    [InlineData("Levels/12.json", "\"path\": {", "\"stars\": { \"threeStarDirectionChanges\": -1 }, \"path\": {", "stars.threeStarDirectionChanges: must be 0 or more")]
     public void A_broken_course_names_its_file_and_field(string file, string find, string replace, string problem)
     {
         Edit(file, find, replace);

@@ -38,6 +38,8 @@ public sealed class SensorTests
         Assert.True(sensor.audioSrc!.IsPlaying);
         // The rear sensors see nothing behind the car.
         Assert.All(sensor.sensorObj.Skip(3), s => Assert.False(s.guidingColliderr!.SceneObject.ActiveSelf));
+        // What the level-complete card reports: whether a sensor showed red in the run.
+        Assert.Equal(towardsGreen == 0f, sensor.showedRed);
     }
 
     [Fact]

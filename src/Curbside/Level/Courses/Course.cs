@@ -1,12 +1,13 @@
 using Curbside.Platform.Services;
+using Curbside.Records;
 
 namespace Curbside.Level.Courses;
 
 /// <summary>
 /// One level's course (content file "Levels/NN.json", NN the level number from 01): where the car
 /// starts, the bay, the obstacles, the checkpoints, an optional car-park gate, painted lines of other
-/// bays, and the guide path the autopilot drives. Positions are metres on the ground and headings
-/// degrees clockwise from north (see <see cref="CoursePose"/>).
+/// bays, the guide path the autopilot drives, and what a park needs for its stars (optional).
+/// Positions are metres on the ground and headings degrees clockwise from north (see <see cref="CoursePose"/>).
 /// </summary>
 public sealed class Course : IValidatedContent
 {
@@ -17,6 +18,7 @@ public sealed class Course : IValidatedContent
     public CourseGate? gate;
     public CoursePaint[] paint = [];
     public GuidePath path = new();
+    public StarThresholds stars = new();
 
     public IEnumerable<string> Validate()
     {
@@ -40,6 +42,7 @@ public sealed class Course : IValidatedContent
             problems.AddRange(gate.Validate());
         }
         problems.AddRange(path.Validate());
+        problems.AddRange(stars.Validate());
         if (problems.Count == 0 && path.waypoints[^1] is var last && !bay.Contains(last.x, last.z))
         {
             problems.Add($"path.waypoints[{path.waypoints.Length - 1}]: the guide path must end inside the bay's lines");
