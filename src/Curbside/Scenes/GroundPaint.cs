@@ -22,7 +22,7 @@ internal static class GroundPaint
         AddLine(builder, centre, rotation, new(0f, halfL), new(width, LineWidth));
     }
 
-    private const float MarkerBar = 0.14f;
+    private const float MarkerBar = 0.18f;
     private const float MarkerInset = 0.08f;
     private const float MarkerHeight = 0.025f;
 
