@@ -90,7 +90,7 @@ internal static class GroundPaint
     }
 
     /// <summary>The gap left at each corner of the outline, along both of its lines.</summary>
-    private static float CornerGap(float w, float l) => MathF.Min(0.9f, 0.3f * MathF.Min(w, l));
+    private static float CornerGap(float w, float l) => MathF.Min(1.2f, 0.4f * MathF.Min(w, l));
 
     private static void AddLine(MeshBuilder builder, Vector3 centre, Quaternion rotation, Vector2 offset, Vector2 size)
     {
