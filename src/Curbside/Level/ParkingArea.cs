@@ -11,7 +11,8 @@ namespace Curbside.Level;
 /// <summary>
 /// The bay: while the car is inside its trigger it checks every frame whether the car is parked
 /// (inside the lines, facing the bay's way, nearly stopped) and in park, shows that on the bay
-/// marker, the parking bar and the arrow, and wins the level after more than 1.5 seconds of it.
+/// marker (in the chosen <see cref="CuePalette"/>, and as <see cref="State"/> for its outline), the
+/// parking bar and the arrow, and wins the level after more than 1.5 seconds of it.
 /// </summary>
 public sealed class ParkingArea : Behaviour
 {
