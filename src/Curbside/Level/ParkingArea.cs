@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Cues;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
@@ -10,7 +11,8 @@ namespace Curbside.Level;
 /// <summary>
 /// The bay: while the car is inside its trigger it checks every frame whether the car is parked
 /// (inside the lines, facing the bay's way, nearly stopped) and in park, shows that on the bay
-/// marker, the parking bar and the arrow, and wins the level after more than 1.5 seconds of it.
+/// marker (in the chosen <see cref="CuePalette"/>, and as <see cref="State"/> for its outline), the
+/// parking bar and the arrow, and wins the level after more than 1.5 seconds of it.
 /// </summary>
 public sealed class ParkingArea : Behaviour
 {
@@ -45,6 +47,12 @@ public sealed class ParkingArea : Behaviour
     /// <summary>Seconds the car has stood parked in park.</summary>
     public float ParkTimer => parkTimer;
 
+    /// <summary>Where the car stands with the bay, as the last check (or the car's coming or going) found it.</summary>
+    public BayState State { get; private set; }
+
+    /// <summary>How many of slow, straight and inside the lines held at the last check.</summary>
+    public int ConditionsHeld { get; private set; }
+
     /// <summary>Degrees between two forward directions, 0 to 180; 0 when either has no length.</summary>
     public static float HeadingAngle(Vector3 a, Vector3 b)
     {
@@ -67,15 +75,19 @@ public sealed class ParkingArea : Behaviour
         var slow = carController!.SpeedKmh < SlowKmh;
         var straight = angle < StraightDegrees;
         var inside = LevelComplete.Instance!.isCompleted;
+        var palette = CuePalette.Of(Engine);
+        ConditionsHeld = (slow ? 1 : 0) + (straight ? 1 : 0) + (inside ? 1 : 0);
         if (!(slow && straight && inside))
         {
-            ChangeColor(slow || straight || inside ? Yellow : Red);
+            State = ConditionsHeld > 0 ? BayState.PartlyAligned : BayState.Misaligned;
+            ChangeColor(palette.BayColour(State));
             parkTimer = 0f;
             canvas.CheckParkingSlider(false, 0f);
             canvas.parkingArroww?.SetActive(false);
             return;
         }
-        ChangeColor(Green);
+        State = parkingBtn!.isParking ? BayState.Parking : BayState.Aligned;
+        ChangeColor(palette.BayAligned);
         // The hint asks for P: gone once the selector is in P, and never over a result panel.
         canvas.parkingArroww?.SetActive(!parkingBtn!.isParking && !LevelEnded(canvas));
         if (!parkingBtn!.isParking)
@@ -120,7 +132,9 @@ public sealed class ParkingArea : Behaviour
         }
         isParking = true;
         playerCar = other.Transform;
-        ChangeColor(Yellow);
+        State = BayState.PartlyAligned;
+        ConditionsHeld = 0;
+        ChangeColor(CuePalette.Of(Engine).BayPartly);
         PlayerCanvas.Instance!.CheckParkingSlider(false, parkTimer);
     }
 
@@ -131,7 +145,9 @@ public sealed class ParkingArea : Behaviour
             return;
         }
         isParking = false;
-        ChangeColor(White);
+        State = BayState.Outside;
+        ConditionsHeld = 0;
+        ChangeColor(CuePalette.Of(Engine).BayOutside);
         var canvas = PlayerCanvas.Instance!;
         canvas.CheckParkingSlider(false, parkTimer);
         canvas.parkingArroww?.SetActive(false);

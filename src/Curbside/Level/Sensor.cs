@@ -1,3 +1,5 @@
+using System.Numerics;
+using Curbside.Cues;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
@@ -9,7 +11,9 @@ namespace Curbside.Level;
 /// The car's parking sensors: once the engine runs, every frame each sensor casts a ray from the car
 /// and, when it meets an obstacle within range, shows its marker at the obstacle in a colour from red
 /// (60 % of the range and closer) to green (the full range), and a warning sound repeats, faster
-/// as the nearest obstacle closes in.
+/// as the nearest obstacle closes in. It also keeps the gap between the car's body and the nearest
+/// obstacle seen, for the distance readout, and draws in the colour-blind palette's colours instead
+/// of its own when the player chose that.
 /// </summary>
 public sealed class Sensor : Behaviour
 {
@@ -37,12 +41,33 @@ public sealed class Sensor : Behaviour
     public bool showedRed;
 
     private readonly SensorWarning warning = new();
+    private Vector2 bodyHalfSize;
 
     public static Sensor? Instance => instance.Get();
+
+    /// <summary>Whether a sensor saw something this frame.</summary>
+    public bool HasReading { get; private set; }
+
+    /// <summary>Metres between the car's body and the nearest obstacle a sensor saw this frame, along that sensor's ray.</summary>
+    public float NearestGap { get; private set; }
+
+    /// <summary>The marker of the sensor that saw the nearest obstacle this frame.</summary>
+    public MeshRenderer? NearestMarker { get; private set; }
+
+    /// <summary>How far along a ray from the middle of a car of <paramref name="halfSize"/> (half its width, half its length) its body reaches.</summary>
+    public static float BodyReach(Vector2 halfSize, Vector3 localDirection)
+    {
+        var across = MathF.Abs(localDirection.X) < 1e-6f ? float.MaxValue : halfSize.X / MathF.Abs(localDirection.X);
+        var along = MathF.Abs(localDirection.Z) < 1e-6f ? float.MaxValue : halfSize.Y / MathF.Abs(localDirection.Z);
+        return MathF.Min(across, along);
+    }
 
     protected override void Start()
     {
         audioSrc = GetComponent<AudioSource>();
+        // The rays start in the car's middle; the gap shown is from its body, the collider's box.
+        var body = Transform.Parent?.SceneObject.GetComponent<BoxCollider>()?.Size ?? Vector3.Zero;
+        bodyHalfSize = new Vector2(body.X / 2f, body.Z / 2f);
         // Each marker's own material is made now, not in the middle of a drive.
         foreach (var sensor in sensorObj)
         {
@@ -62,6 +87,11 @@ public sealed class Sensor : Behaviour
         }
         var anyHit = false;
         var nearest = float.MaxValue;
+        var nearestGap = float.MaxValue;
+        MeshRenderer? nearestMarker = null;
+        var colourBlind = CuePalette.ColourBlindChosen(Engine);
+        var near = colourBlind ? CuePalette.ColourBlind.SensorNear : red;
+        var far = colourBlind ? CuePalette.ColourBlind.SensorFar : green;
         for (var i = 0; i < sensorObj.Length; i++)
         {
             var sensor = sensorObj[i];
@@ -72,7 +102,8 @@ public sealed class Sensor : Behaviour
                 continue;
             }
             var mount = sensor.guidingColDirection!;
-            var origin = PlayerCanvas.Instance!.playerCar!.Transform.Position;
+            var car = PlayerCanvas.Instance!.playerCar!.Transform;
+            var origin = car.Position;
             if (!Engine.Physics.Raycast(origin, mount.Forward, out hit, rayHitDistance, checkLayer))
             {
                 continue;
@@ -80,12 +111,21 @@ public sealed class Sensor : Behaviour
             marker.SceneObject.SetActive(true);
             marker.Transform.Position = mount.Position + mount.Forward * (hit.Distance - 0.5f);
             var t = Math.Clamp(MathX.Remap(hit.Distance / rayHitDistance, 0.6f, 1f, 0f, 1f), 0f, 1f);
-            marker.Material.SetColor(Material.ColorProperty, red + (green - red) * t);
+            marker.Material.SetColor(Material.ColorProperty, near + (far - near) * t);
             // A marker within a twentieth of the way to green is red to the eye, and a ray's distance is never exact.
             showedRed |= t < RedShare;
             anyHit = true;
             nearest = MathF.Min(nearest, hit.Distance);
+            var gap = MathF.Max(0f, hit.Distance - BodyReach(bodyHalfSize, Vector3.Transform(mount.Forward, Quaternion.Conjugate(car.Rotation))));
+            if (gap < nearestGap)
+            {
+                nearestGap = gap;
+                nearestMarker = marker;
+            }
         }
+        HasReading = anyHit;
+        NearestGap = anyHit ? nearestGap : 0f;
+        NearestMarker = nearestMarker;
         if (audioSrc is not null)
         {
             warning.Sound(audioSrc, anyHit ? nearest / rayHitDistance : null);

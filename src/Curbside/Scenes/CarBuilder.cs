@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Cues;
 using Curbside.Data;
 using Curbside.Driving;
 using Curbside.Level;
@@ -125,8 +126,8 @@ internal sealed class CarBuilder(Scene scene, SceneMaterials materials)
         var sensor = holder.AddComponent<Sensor>();
         sensor.rayHitDistance = look.length / 2f + SensorReach;
         sensor.checkLayer = Layers.ObstacleMask;
-        sensor.red = new Color(1f, 0.1f, 0.05f, 0.95f);
-        sensor.green = new Color(0.2f, 1f, 0.35f, 0.95f);
+        sensor.red = CuePalette.Standard.SensorNear;
+        sensor.green = CuePalette.Standard.SensorFar;
         var bar = new MeshBuilder().Add(PrimitiveType.Box, Vector3.Zero, new(0.5f, 0.22f, 0.06f), Color.White).Build("Sensor Marker");
         var sensors = new Sensor.SensorObject[SensorHeadings.Length];
         for (var i = 0; i < SensorHeadings.Length; i++)

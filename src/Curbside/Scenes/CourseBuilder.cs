@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Curbside.Cues;
 using Curbside.Data;
 using Curbside.Driving;
 using Curbside.Level;
@@ -88,7 +89,8 @@ internal sealed class CourseBuilder(Scene scene, SceneMaterials materials, CarTa
             c.Size = new Vector3(bay.width, 1f, bay.length);
         });
         var marker = Renderer(area.Transform, "Bay Marker", GroundPaint.Marker(bay.width, bay.length), Vector3.Zero, Quaternion.Identity, materials.Marker);
-        area.AddComponent<ParkingArea>(p => p.carParkingSprite = marker);
+        var parking = area.AddComponent<ParkingArea>(p => p.carParkingSprite = marker);
+        AddOutline(area, parking, marker, bay);
         foreach (var offset in ParkColliderPlacement.Offsets(driven.width, driven.length, bay.width, bay.length))
         {
             var park = scene.CreateObject(parkColliderName, area.Transform);
@@ -99,6 +101,28 @@ internal sealed class CourseBuilder(Scene scene, SceneMaterials materials, CarTa
                 c.Size = new Vector3(ParkColliderPlacement.Size, 1f, ParkColliderPlacement.Size);
             });
         }
+    }
+
+    /// <summary>The pieces that close the marker's corners, in the marker's own colour, and the fill shown while the car stands in park.</summary>
+    private void AddOutline(SceneObject area, ParkingArea parking, MeshRenderer marker, CourseBay bay)
+    {
+        var corner = GroundPaint.MarkerCorner();
+        var arms = new List<BayOutline.Arm>();
+        foreach (var (start, direction, length, across) in GroundPaint.MarkerCorners(bay.width, bay.length))
+        {
+            var rotation = across ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f) : Quaternion.Identity;
+            var piece = Renderer(area.Transform, string.Create(CultureInfo.InvariantCulture, $"Bay Marker Corner {arms.Count + 1}"), corner, start, rotation, marker.Material);
+            arms.Add(new BayOutline.Arm { piece = piece.Transform, start = start, direction = direction, length = length });
+        }
+        var fill = Renderer(area.Transform, "Bay Parking Fill", GroundPaint.MarkerFill(bay.width), Vector3.Zero, Quaternion.Identity, materials.Marker);
+        fill.SceneObject.SetActive(false);
+        area.AddComponent<BayOutline>(o =>
+        {
+            o.bay = parking;
+            o.arms = [.. arms];
+            o.fill = fill;
+            o.fillLength = GroundPaint.MarkerInsideLength(bay.length);
+        });
     }
 
     private void AddObstacle(Transform mission, CourseObstacle obstacle, int index)

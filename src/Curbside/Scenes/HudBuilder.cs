@@ -45,6 +45,7 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         TopBar(root);
         ParkingBar(root);
         Driving(root);
+        SensorDistance(root);
         EngineButton(root);
         KeyHints(root);
         var flash = Widgets.Image(root, "Flash", new Color(1f, 0.25f, 0.2f, 0f));
@@ -373,6 +374,28 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         arrowRow.Add(Widgets.Icon(arrow.Transform, "Arrow", IconGlyph.ArrowRight, UiPalette.Success).Rect, 72f, 72f);
         arrow.SceneObject.SetActive(false);
         Canvas.parkingArroww = arrow.SceneObject;
+    }
+
+    /// <summary>The sensors' distance in metres, on a dark pill that follows the nearest sensor's marker.</summary>
+    private static void SensorDistance(Transform root)
+    {
+        var area = Widgets.Group(root, "Sensor Readout");
+        area.Stretch();
+        var pill = Widgets.Image(area.Transform, "Sensor Distance", UiPalette.Panel.WithAlpha(0.9f), ImageShape.RoundedRectangle, 24f);
+        pill.RaycastTarget = false;
+        pill.Rect.AnchorMin = Vector2.Zero;
+        pill.Rect.AnchorMax = Vector2.Zero;
+        pill.Rect.Pivot = Vector2.Zero;
+        pill.Rect.SizeDelta = new Vector2(170f, 60f);
+        var text = Widgets.Label(pill.Transform, "Sensor Distance Text", "", 36f, TextAlign.Center, bold: true);
+        text.RichText = false;
+        text.Rect.Stretch();
+        pill.SceneObject.SetActive(false);
+        area.SceneObject.AddComponent<Cues.SensorReadout>(r =>
+        {
+            r.box = pill.Rect;
+            r.text = text;
+        });
     }
 
     private void EngineButton(Transform root)

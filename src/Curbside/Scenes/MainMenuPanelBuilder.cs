@@ -27,7 +27,7 @@ internal static class MainMenuPanelBuilder
         var play = MenuWidgets.Button(card.Transform, "PlayButton", MenuTexts.Play, MenuWidgets.Style.Primary, 52f);
         column.Add(play.Rect, 130f);
         var level = Widgets.Label(play.Transform, "LevelText", "", 28f, TextAlign.Center, bold: true);
-        level.Color = UiPalette.Text.WithAlpha(0.8f);
+        level.Color = UiPalette.Text;
         new Column(play.Rect, new Padding(16f, 12f), 0f).Add(MenuWidgets.LabelOf(play).Rect, 72f).Add(level.Rect, 36f);
         menu.levelText = level;
         menu.levelSelection = levels;

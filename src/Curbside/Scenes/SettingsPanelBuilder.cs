@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Cues;
 using Curbside.Data;
 using Curbside.Effects;
 using Curbside.Platform.Rendering;
@@ -20,6 +21,11 @@ internal static class SettingsPanelBuilder
     private const float SoundSpacing = 12f;
     private const float SwitchHeight = 56f;
     private const float VolumeSliderHeight = 40f;
+
+    // The language card holds its five buttons and, under them, two switch rows.
+    private const float LanguageButtonHeight = 76f;
+    private const float LanguageSpacing = 14f;
+    private const float CueSwitchHeight = 72f;
 
     public static SettingsScript Build(Transform canvas, BasePanel menu)
     {
@@ -221,7 +227,7 @@ internal static class SettingsPanelBuilder
     /// <summary>One button per interface language, named for the analytics event and labelled in its own language, and the marker.</summary>
     private static void Languages(RectTransform card, SettingsScript settings)
     {
-        var column = CaptionedColumn(card, "Language Caption", MenuTexts.Language, 16f);
+        var column = CaptionedColumn(card, "Language Caption", MenuTexts.Language, LanguageSpacing);
         var manager = card.SceneObject.AddComponent<LanguageManager>();
         var highlight = card.SceneObject.AddComponent<ModeSelection>();
         var tables = card.SceneObject.Scene.Engine.Localization.Languages;
@@ -233,7 +239,7 @@ internal static class SettingsPanelBuilder
             var button = MenuWidgets.Button(card.Transform, language.ButtonName, MenuTexts.Language, MenuWidgets.Style.Secondary, 32f);
             // Each language is named in itself, whatever language is applied.
             MenuWidgets.LabelOf(button).SetPlainText(i < tables.Count ? tables[i].Name : language.Code);
-            column.Add(button.Rect, 84f);
+            column.Add(button.Rect, LanguageButtonHeight);
             var index = i;
             button.OnClick.AddPersistentListener(() => manager.SelectLanguage(index));
             button.OnClick.AddPersistentListener(() =>
@@ -252,5 +258,19 @@ internal static class SettingsPanelBuilder
         manager.languageButtons = buttons;
         highlight.modes = [.. buttons.Select(b => b.SceneObject)];
         settings.OnPanelShow.AddPersistentListener(() => highlight.SelectedMode(Math.Clamp(DataHandler.Instance!.data.selectedLanguage, 0, buttons.Length - 1)));
+        PaletteSwitch(column, settings);
+    }
+
+    /// <summary>Under the language buttons: the colour-blind palette for the bay and the sensors.</summary>
+    private static void PaletteSwitch(Column column, SettingsScript settings)
+    {
+        var card = column.Container.Transform;
+        var row = column.Row(CueSwitchHeight, 16f);
+        row.Add(MenuWidgets.Text(card, "PaletteToggle Label", CueTexts.ColourBlindPalette, 32f).Rect, 340f);
+        var toggle = Widgets.Toggle(card, "PaletteToggle", isOn: false);
+        row.Add(toggle.Rect, 112f, 60f);
+        var palette = card.SceneObject.AddComponent<PaletteSwitch>(p => p.toggle = toggle);
+        toggle.OnValueChanged.AddPersistentListener(palette.Choose);
+        settings.OnPanelShow.AddPersistentListener(palette.Show);
     }
 }

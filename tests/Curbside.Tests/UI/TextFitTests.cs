@@ -1,8 +1,12 @@
+using System.Numerics;
+using Curbside.Cues;
 using Curbside.Data;
 using Curbside.Effects;
 using Curbside.Level;
+using Curbside.Level.Courses;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Input;
+using Curbside.Platform.Physics;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services.Localization;
 using Curbside.Platform.UI;
@@ -167,6 +171,17 @@ public sealed class TextFitTests : IDisposable
         Verify(walk);
     }
 
+    /// <summary>Stops the car, engine running, nearly two metres short of the wall behind the first level's bay, so that the distance readout shows.</summary>
+    private static void ShowSensorDistance(HeadlessHost host)
+    {
+        var car = GameManager.Instance!.playerMain!;
+        car.Transform.Position = new Vector3(0f, 0f, -16.05f + 1.85f + 1.94f);
+        car.Transform.Rotation = CoursePose.RotationOf(0f);
+        car.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        host.RunFor(0.1f);
+        Assert.True(Find.First<SensorReadout>()!.box!.SceneObject.ActiveSelf, "the distance readout shows");
+    }
+
     [Theory]
     [MemberData(nameof(Languages))]
     public void Every_text_of_the_driving_scene_fits_its_box(string language)
@@ -176,9 +191,13 @@ public sealed class TextFitTests : IDisposable
         Assert.True(host.RunUntil(() => ParkingArea.Instance?.carController is not null && PersistenceCanvas.Instance?.loadingScreen?.ActiveSelf == false, 15f), "the driving scene did not come up");
         host.RunFor(1f);
         walk.Look("the driving screen before the engine starts");
+        // The car stands where the walk puts it, near the wall: no creep in D.
+        DrivingScene.CreepOff();
         host.Input.Tap(Key.E);
         host.RunFor(1f);
         walk.Look("the driving screen");
+        ShowSensorDistance(host);
+        walk.Look("the driving screen with the sensors' distance");
         // Each level's title takes the title line in its turn.
         var title = DrivingScene.Named(PlayerCanvas.Instance!.Transform, "Course Title").SceneObject.GetComponent<Label>()!;
         foreach (var level in LevelsResources.Instance!.levels)
