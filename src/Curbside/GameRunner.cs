@@ -45,9 +45,10 @@ public static class GameRunner
             Seed = options.Seed,
             Game = game,
             EchoLogToConsole = true,
+            LogHeader = GameVersion.LogLine,
         };
         _ = StartupReadAhead.Begin(hostOptions.ResolveContentDirectory());
-        var fatal = new FatalErrorLog(OpenDataFolder(options.DataDirectory).PathOf(GameLog.FileName));
+        var fatal = new FatalErrorLog(OpenDataFolder(options.DataDirectory).PathOf(GameLog.FileName), GameVersion.LogLine);
         try
         {
             CheckSelection(options, hostOptions.ResolveContentDirectory());
