@@ -3,6 +3,7 @@ using Curbside.Data;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Services;
 using Curbside.Soak;
+using Curbside.UI;
 
 namespace Curbside;
 
@@ -151,6 +152,7 @@ public static class GameRunner
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             Fullscreen = options.Fullscreen,
+            Icon = new WindowIcon(GameIcon.WindowSize, GameIcon.Paint(GameIcon.WindowSize)),
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             FixedFrames = options.FixedFrames,
