@@ -40,6 +40,7 @@ public static class CommandLine
         CommandLineFlag.Value("--bench-frames", "N", "run N frames with the frame-rate cap off (after the loading screen and a warm-up), print median, 95th percentile and maximum frame time, bytes allocated per frame and the first frame's time, then exit 0", CommandLineValues.PositiveInt, (o, v) => o with { BenchFrames = v }),
         CommandLineFlag.Switch("--bench-empty", "with --bench-frames: time an empty window of the same size (headless: a bare process) instead of the game, as the baseline", o => o with { BenchEmpty = true }),
         CommandLineFlag.Switch("--help", "show this text", o => o with { ShowHelp = true }, "-h"),
+        CommandLineFlag.Switch("--version", "print the game's version", o => o with { ShowVersion = true }),
     ];
 
     /// <summary>Flags that do not go together, and what to leave out; the first that applies is reported.</summary>
@@ -92,6 +93,11 @@ public static class CommandLine
         if (options.ShowHelp)
         {
             Console.WriteLine(Usage);
+            return GameRunner.ExitOk;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.Line);
             return GameRunner.ExitOk;
         }
         return run(options);

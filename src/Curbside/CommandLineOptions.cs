@@ -64,4 +64,7 @@ public sealed record CommandLineOptions
     public bool BenchEmpty { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Print the game's version and exit.</summary>
+    public bool ShowVersion { get; init; }
 }

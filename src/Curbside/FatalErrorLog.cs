@@ -5,9 +5,10 @@ namespace Curbside;
 /// <summary>
 /// The run's <c>player.log</c> as the last line of defence sees it: an error that ends the game is
 /// added to this run's log, or makes the log when the game stopped before the run began, so the
-/// previous run's log is never taken for this one's.
+/// previous run's log is never taken for this one's. A log it makes begins with <paramref name="header"/>,
+/// as the engine's does.
 /// </summary>
-internal sealed class FatalErrorLog(string path)
+internal sealed class FatalErrorLog(string path, string header)
 {
     private bool runBegun;
 
@@ -21,21 +22,22 @@ internal sealed class FatalErrorLog(string path)
     public void BeginRun()
     {
         runBegun = true;
-        TryWrite(FileMode.Create, null);
+        TryWrite(FileMode.Create, header);
     }
 
     /// <summary>Adds the error to this run's log when the file can be written; standard error gets it in any case.</summary>
-    public void Record(Exception exception) => TryWrite(runBegun ? FileMode.Append : FileMode.Create, new LogEntry(LogKind.Error, MessageOf(exception)).ToString());
+    public void Record(Exception exception)
+    {
+        var line = new LogEntry(LogKind.Error, MessageOf(exception)).ToString();
+        TryWrite(runBegun ? FileMode.Append : FileMode.Create, runBegun ? line : header + Environment.NewLine + line);
+    }
 
-    private void TryWrite(FileMode mode, string? line)
+    private void TryWrite(FileMode mode, string line)
     {
         try
         {
             using var writer = new StreamWriter(new FileStream(path, mode, FileAccess.Write, FileShare.ReadWrite));
-            if (line is not null)
-            {
-                writer.WriteLine(line);
-            }
+            writer.WriteLine(line);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

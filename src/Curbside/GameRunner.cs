@@ -3,6 +3,7 @@ using Curbside.Data;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Services;
 using Curbside.Soak;
+using Curbside.UI;
 
 namespace Curbside;
 
@@ -45,9 +46,10 @@ public static class GameRunner
             Seed = options.Seed,
             Game = game,
             EchoLogToConsole = true,
+            LogHeader = GameVersion.LogLine,
         };
         _ = StartupReadAhead.Begin(hostOptions.ResolveContentDirectory());
-        var fatal = new FatalErrorLog(OpenDataFolder(options.DataDirectory).PathOf(GameLog.FileName));
+        var fatal = new FatalErrorLog(OpenDataFolder(options.DataDirectory).PathOf(GameLog.FileName), GameVersion.LogLine);
         try
         {
             CheckSelection(options, hostOptions.ResolveContentDirectory());
@@ -150,6 +152,7 @@ public static class GameRunner
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             Fullscreen = options.Fullscreen,
+            Icon = new WindowIcon(GameIcon.WindowSize, GameIcon.Paint(GameIcon.WindowSize)),
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             FixedFrames = options.FixedFrames,

@@ -31,6 +31,10 @@ public sealed class Engine : IDisposable
         Options = options;
         Data = new DataFolder(options.ResolveDataDirectory());
         Log = new GameLog(Data.PathOf(GameLog.FileName), options.EchoLogToConsole, captureLog);
+        if (options.LogHeader is { } header)
+        {
+            Log.Write(header);
+        }
         WallClock = options.Clock ?? TimeProvider.System;
         Clock = new GameClock();
         Random = new GameRandom(options.Seed ?? Environment.TickCount);

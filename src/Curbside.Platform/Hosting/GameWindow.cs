@@ -28,8 +28,33 @@ internal static class GameWindow
         {
             throw new InvalidOperationException(NoWindow);
         }
+        if (window.Icon is { } icon)
+        {
+            ShowIcon(icon);
+        }
         Raylib.SetWindowMinSize(640, 360);
         // Esc belongs to the game (pause and back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    private static unsafe void ShowIcon(WindowIcon icon)
+    {
+        // A macOS window has no icon of its own: the application bundle's icon stands in the dock.
+        if (OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+        fixed (byte* pixels = icon.Rgba)
+        {
+            // The window library copies the pixels, so they need to stay put only for the call.
+            Raylib.SetWindowIcon(new Image
+            {
+                Data = pixels,
+                Width = icon.Size,
+                Height = icon.Size,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 }

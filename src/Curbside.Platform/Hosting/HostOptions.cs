@@ -34,6 +34,9 @@ public sealed class HostOptions
     /// </summary>
     public bool CaptureLog { get; init; } = true;
 
+    /// <summary>The log's first line, before anything the engine writes (the game's name and version); none when null.</summary>
+    public string? LogHeader { get; init; }
+
     /// <summary>Echo the log to standard output and standard error.</summary>
     public bool EchoLogToConsole { get; init; }
 

@@ -11,6 +11,9 @@ public sealed class WindowOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The window's icon; the system's own when null.</summary>
+    public WindowIcon? Icon { get; init; }
+
     /// <summary>Stop after this many frames; run until closed when null.</summary>
     public int? Frames { get; init; }
 

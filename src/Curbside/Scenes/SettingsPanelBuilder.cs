@@ -42,7 +42,18 @@ internal static class SettingsPanelBuilder
         Controls(controlsCard, settings);
         ControlsPageBuilder.OpenButton(controlsCard, settings, ControlsPageBuilder.Build(canvas, settings));
         Languages(Card(cards, "Language Card", 540f), settings);
+        Version(root);
         return settings;
+    }
+
+    /// <summary>The game's version, small and muted in the panel's bottom right corner, under the cards.</summary>
+    private static void Version(Transform panel)
+    {
+        var version = Widgets.Label(panel, "Version Label", "", 22f, TextAlign.Right);
+        version.Localize(MenuTexts.SettingsVersion, GameVersion.Text);
+        version.Color = UiPalette.TextMuted;
+        version.RaycastTarget = false;
+        version.Rect.AnchorTo(Edge.BottomRight, new Vector2(420f, 34f), new Vector2(MenuWidgets.PanelMargin, 30f));
     }
 
     private static RectTransform Card(Row cards, string name, float width)

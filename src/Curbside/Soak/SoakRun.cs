@@ -37,6 +37,7 @@ public static class SoakRun
             DataDirectory = folder,
             Seed = seed,
             CaptureLog = false,
+            LogHeader = GameVersion.LogLine,
             Game = new CurbsideGame { Autopilot = true, QualityOverride = options.Quality, StartLanguage = options.Language },
         }, minutes);
         report.Write(output, minutes, seed, folder);

@@ -36,6 +36,7 @@ public static class MenuTexts
     public const string Unplayable = "levels.unplayable";
 
     public const string SettingsTitle = "settings.title";
+    public const string SettingsVersion = "settings.version";
     public const string Sound = "settings.sound";
     public const string Music = "settings.music";
     public const string SoundEffects = "settings.effects";

@@ -127,6 +127,28 @@ internal sealed class PicturePainter
         texture.Apply();
     }
 
+    /// <summary>
+    /// The picture's pixels, row by row from the top, four bytes each (red, green, blue, alpha), the
+    /// colour not multiplied by alpha: what was left unpainted is transparent, as an icon's corners are.
+    /// </summary>
+    public byte[] ToRgba()
+    {
+        var bytes = new byte[Width * Height * 4];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            // Painting blends over what is there, so the kept colour is multiplied by its alpha.
+            var p = pixels[i];
+            var colour = p.W > 0f ? new Vector3(p.X, p.Y, p.Z) / p.W : Vector3.Zero;
+            bytes[i * 4] = ToByte(colour.X);
+            bytes[i * 4 + 1] = ToByte(colour.Y);
+            bytes[i * 4 + 2] = ToByte(colour.Z);
+            bytes[i * 4 + 3] = ToByte(p.W);
+        }
+        return bytes;
+    }
+
+    private static byte ToByte(float value) => (byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
+
     private static float PolygonDistance(Vector2[] corners, Vector2 p)
     {
         var distance = float.MaxValue;

@@ -61,6 +61,21 @@ public sealed class HeadlessHostTests
     }
 
     [Fact]
+    public void The_logs_header_comes_before_anything_the_engine_reports_even_a_damaged_preference_file()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("prefs.json"), "{ not json");
+
+        using (var host = HeadlessHost.Start(new HostOptions { DataDirectory = folder.Path, LogHeader = "Game 2.3.4" }))
+        {
+            host.Step();
+            Assert.Equal("Game 2.3.4", host.Log.Messages[0]);
+            Assert.Contains(host.Log.Messages.Skip(1), message => message.Contains("prefs.json", StringComparison.Ordinal));
+        }
+        Assert.Equal("Game 2.3.4", File.ReadLines(folder.File("player.log")).First());
+    }
+
+    [Fact]
     public void A_resized_screen_is_what_screen_cameras_and_their_effects_draw_from_then_on()
     {
         Camera? camera = null;

@@ -91,8 +91,9 @@ public sealed class GameProcessTests
         var result = GameProcess.RunWithout(["DISPLAY", "WAYLAND_DISPLAY"], "--frames", "5", "--data-dir", data.Path);
 
         Assert.Equal(1, result.ExitCode);
-        var log = File.ReadAllText(data.File("player.log"));
-        Assert.StartsWith("[error] Curbside stopped on an unexpected error: System.InvalidOperationException: The window could not be opened", log, StringComparison.Ordinal);
+        var log = File.ReadAllLines(data.File("player.log"));
+        Assert.Equal(GameVersion.LogLine, log[0]);
+        Assert.StartsWith("[error] Curbside stopped on an unexpected error: System.InvalidOperationException: The window could not be opened", log[1], StringComparison.Ordinal);
         Assert.Contains("Curbside stopped on an unexpected error", result.Error, StringComparison.Ordinal);
     }
 
@@ -135,6 +136,31 @@ public sealed class GameProcessTests
         Assert.True(host.RunUntil(() => game.Watch!.Result is not null, 20f));
         Assert.Equal(LevelResult.Failed, game.Watch!.Result);
         Assert.True(host.Engine.Device.QuitRequested);
+    }
+
+    [Fact]
+    public void Version_prints_the_games_name_and_the_project_files_version_and_touches_no_data_folder()
+    {
+        using var data = new TempFolder();
+        var result = GameProcess.Run("--version", "--data-dir", data.Path);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Equal($"Curbside {GameVersion.Text}{Environment.NewLine}", result.Output);
+        // Major.minor.patch alone: no build metadata from the source revision.
+        Assert.Matches(@"^\d+\.\d+\.\d+$", GameVersion.Text);
+        Assert.Empty(Directory.GetFileSystemEntries(data.Path));
+    }
+
+    [Fact]
+    public void A_runs_log_begins_with_the_games_version_and_the_system_it_runs_on()
+    {
+        using var data = new TempFolder();
+        var result = GameProcess.Run("--headless", "--frames", "5", "--data-dir", data.Path);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        var first = File.ReadLines(data.File("player.log")).First();
+        Assert.Equal(GameVersion.LogLine, first);
+        Assert.StartsWith($"Curbside {GameVersion.Text} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, .NET 10.", first, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -159,6 +159,39 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(AudioMixer.DecibelsToGain(sound.pause!.MusicDecibels), mixer.GetGroupGain(AudioGroup.Music), 3);
     }
 
+    [Theory]
+    [InlineData("en", "Version ", 1280, 720)]
+    [InlineData("pt-BR", "Versão ", 800, 600)]
+    [InlineData("de", "Version ", 1920, 1080)]
+    public void The_version_shows_small_in_the_panels_bottom_right_corner_under_the_cards(string language, string words, int width, int height)
+    {
+        using var host = OpenSettings();
+        host.ResizeScreen(width, height);
+        host.Engine.Localization.Apply(language);
+        host.Step();
+
+        var version = Label("Version Label", Settings.SceneObject);
+        Assert.Equal(words + GameVersion.Text, version.ShownText);
+        Assert.Contains(version, host.Engine.UI.FindShownLabels());
+        Assert.Equal(UiPalette.TextMuted, version.Color);
+        var shown = ScreenRect(version.Rect);
+        Assert.True(shown.XMax <= width && shown.YMax <= height && shown.Center.X > width / 2f, $"{shown} in {width}x{height}");
+        foreach (var card in new[] { "Sound Card", "Controls Card", "Language Card" })
+        {
+            var rects = new List<RectTransform>();
+            Settings.SceneObject.GetComponentsInChildren(rects);
+            var cardRect = ScreenRect(rects.First(rect => rect.SceneObject.Name == card));
+            Assert.True(shown.Y >= cardRect.YMax, $"the version at {shown} runs into the {card} at {cardRect}");
+        }
+    }
+
+    private static Rect ScreenRect(RectTransform rect)
+    {
+        var (local, toScreen) = (rect.Rect, rect.LocalToScreen);
+        var (from, to) = (Vector2.Transform(local.Position, toScreen), Vector2.Transform(local.Position + local.Size, toScreen));
+        return new Rect(from.X, from.Y, to.X - from.X, to.Y - from.Y);
+    }
+
     private static Label Label(string name, SceneObject under)
     {
         var labels = new List<Label>();
