@@ -7,6 +7,7 @@ using Curbside.Platform.Scenes;
 using Curbside.Platform.Services.Localization;
 using Curbside.Platform.UI;
 using Curbside.Platform.UI.Layout;
+using Curbside.Replays;
 using Curbside.UI;
 
 namespace Curbside.Scenes;
@@ -19,7 +20,7 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
 {
     private const float ModalWidth = 640f;
     private const float ActionWidth = 420f;
-    private const float ActionHeight = 96f;
+    public const float ActionHeight = 96f;
     private const float BodySpacing = 24f;
     private const float OfferHeight = 40f;
 
@@ -80,10 +81,11 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
         next.OnClick.AddPersistentListener(manager.NextMission);
         var home = ActionButton(body, "CompleteHomeButton", HudTexts.Home, IconGlyph.Home, primary: false);
         home.OnClick.AddPersistentListener(manager.Home);
+        var replay = ReplayCardButtons.Watch(body, "CompleteReplayButton", ResultCard.Complete);
         body.FitHeight();
         // Once the double reward is taken, its offer and button go and the card closes up over them.
-        CloseUpOver(panel, body, offerText.SceneObject, OfferHeight, twice.Rect, next.Rect, home.Rect);
-        CloseUpOver(panel, body, twice.SceneObject, ActionHeight, next.Rect, home.Rect);
+        CloseUpOver(panel, body, offerText.SceneObject, OfferHeight, twice.Rect, next.Rect, home.Rect, replay.Rect);
+        CloseUpOver(panel, body, twice.SceneObject, ActionHeight, next.Rect, home.Rect, replay.Rect);
         canvas.levelComplete = panel;
     }
 
@@ -104,9 +106,12 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
         again.OnClick.AddPersistentListener(manager.RestartLevel);
         var home = ActionButton(body, "FailedHomeButton", HudTexts.Home, IconGlyph.Home, primary: false);
         home.OnClick.AddPersistentListener(manager.Home);
+        var replay = ReplayCardButtons.Watch(body, "FailedReplayButton", ResultCard.Failed);
+        var showMe = ReplayCardButtons.ShowMe(panel, body, "ShowMeButton");
         body.FitHeight();
         // Without a revive left (or after a crash) the buttons under it close up.
-        CloseUpOver(panel, body, revive.SceneObject, ActionHeight, again.Rect, home.Rect);
+        CloseUpOver(panel, body, revive.SceneObject, ActionHeight, again.Rect, home.Rect, replay.Rect, showMe.Rect);
+        CloseUpOver(panel, body, showMe.SceneObject, ActionHeight);
         var group = panel.AddComponent<CanvasGroup>();
         canvas.SceneObject.AddComponent<CrashView>(c =>
         {
@@ -123,7 +128,7 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
     }
 
     /// <summary>A dimmed screen with a card in the middle and a title; the panel object and the card's body, whose height the card takes.</summary>
-    private static (SceneObject Panel, Column Body) Modal(Transform root, string name, string titleKey, Color titleColor)
+    public static (SceneObject Panel, Column Body) Modal(Transform root, string name, string titleKey, Color titleColor)
     {
         var panel = Widgets.Group(root, name);
         var modal = ModalCard.Build(panel.Transform, new ModalCardOptions
@@ -147,7 +152,7 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
     }
 
     /// <summary>While <paramref name="slot"/> (a child of the column, <paramref name="height"/> tall) is hidden, the children under it move up and the card shortens.</summary>
-    private static void CloseUpOver(SceneObject panel, Column body, SceneObject slot, float height, params RectTransform[] below) =>
+    public static void CloseUpOver(SceneObject panel, Column body, SceneObject slot, float height, params RectTransform[] below) =>
         panel.AddComponent<ClosingSlot>(c =>
         {
             c.slot = slot;
@@ -157,7 +162,7 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
         });
 
     /// <summary>The next button of a panel's column, in its middle.</summary>
-    private static Button ActionButton(Column body, string name, string key, IconGlyph glyph, bool primary)
+    public static Button ActionButton(Column body, string name, string key, IconGlyph glyph, bool primary)
     {
         var button = Widgets.Button(body.Container.Transform, name, "");
         MenuWidgets.LabelOf(button).Localize(key);
