@@ -19,6 +19,10 @@ namespace Curbside.Scenes;
 internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
 {
     private const float ModalWidth = 640f;
+    private const float CardSidePadding = 24f;
+
+    /// <summary>How wide a row of the card's column is, inside its padding.</summary>
+    public const float ActionRowWidth = ModalWidth - 2f * CardSidePadding;
     private const float ActionWidth = 420f;
     public const float ActionHeight = 96f;
     private const float BodySpacing = 24f;
@@ -79,9 +83,8 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
         var next = ActionButton(body, "NextLevelButton", HudTexts.NextLevel, IconGlyph.ArrowRight, primary: true);
         next.OnClick.AddPersistentListener(manager.EmptyRewardGP);
         next.OnClick.AddPersistentListener(manager.NextMission);
-        var home = ActionButton(body, "CompleteHomeButton", HudTexts.Home, IconGlyph.Home, primary: false);
+        var (home, replay) = ReplayCardButtons.HomeAndWatch(body, "CompleteHomeButton", "CompleteReplayButton", ResultCard.Complete);
         home.OnClick.AddPersistentListener(manager.Home);
-        var replay = ReplayCardButtons.Watch(body, "CompleteReplayButton", ResultCard.Complete);
         body.FitHeight();
         // Once the double reward is taken, its offer and button go and the card closes up over them.
         CloseUpOver(panel, body, offerText.SceneObject, OfferHeight, twice.Rect, next.Rect, home.Rect, replay.Rect);
@@ -104,9 +107,8 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
         var again = ActionButton(body, "FailedRestartButton", HudTexts.Restart, IconGlyph.Restart, primary: false);
         again.OnClick.AddPersistentListener(manager.EmptyRewardGP);
         again.OnClick.AddPersistentListener(manager.RestartLevel);
-        var home = ActionButton(body, "FailedHomeButton", HudTexts.Home, IconGlyph.Home, primary: false);
+        var (home, replay) = ReplayCardButtons.HomeAndWatch(body, "FailedHomeButton", "FailedReplayButton", ResultCard.Failed);
         home.OnClick.AddPersistentListener(manager.Home);
-        var replay = ReplayCardButtons.Watch(body, "FailedReplayButton", ResultCard.Failed);
         var showMe = ReplayCardButtons.ShowMe(panel, body, "ShowMeButton");
         body.FitHeight();
         // Without a revive left (or after a crash) the buttons under it close up.
@@ -141,7 +143,7 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
             TitleFontSize = 56f,
             TitleHeight = 76f,
             TitleAlignment = TextAlign.Center,
-            Padding = new Padding(24f, 36f, 24f, 48f),
+            Padding = new Padding(CardSidePadding, 36f, CardSidePadding, 48f),
             BackdropColor = HudStyle.Dim,
         });
         // Centred in the room under the countdown box rather than on the screen, so no card covers the clock.

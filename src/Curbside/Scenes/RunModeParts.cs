@@ -118,7 +118,7 @@ internal sealed class RunModeParts
         });
 
         var bar = Widgets.Image(root, "Replay Bar", HudStyle.Glass, ImageShape.RoundedRectangle, 28f);
-        bar.Rect.AnchorTo(Edge.Bottom, new Vector2(1300f, BarHeight), 28f);
+        bar.Rect.AnchorTo(Edge.Bottom, new Vector2(1360f, BarHeight), 28f);
         var row = new Row(bar.Rect, new Padding(28f, 12f, 28f, 12f), 16f);
         var title = Widgets.Label(bar.Transform, "Replay Title", "", 34f, bold: true);
         title.Localize(ShowsMe ? ReplayTexts.ShowMe : ReplayTexts.Replay);
@@ -141,7 +141,7 @@ internal sealed class RunModeParts
         row.Add(camera.Rect, 200f, 88f);
         var exit = BarButton(bar.Transform, "ReplayExitButton", ShowsMe ? ReplayTexts.Skip : ReplayTexts.Exit);
         exit.OnClick.AddPersistentListener(viewer.Exit);
-        row.Add(exit.Rect, 224f, 88f);
+        row.Add(exit.Rect, 270f, 88f);
 
         var over = Widgets.Label(root, "Replay Over", "", 44f, TextAlign.Center, bold: true);
         over.Localize(ReplayTexts.Over);
@@ -175,8 +175,7 @@ internal sealed class RunModeParts
         var next = HudPanelsBuilder.ActionButton(body, "ReplayNextLevelButton", HudTexts.NextLevel, IconGlyph.ArrowRight, primary: true);
         next.OnClick.AddPersistentListener(manager.EmptyRewardGP);
         next.OnClick.AddPersistentListener(manager.NextMission);
-        ReplayCardButtons.Watch(body, "ReplayAgainButton", ResultCard.Complete);
-        var home = HudPanelsBuilder.ActionButton(body, "ReplayCompleteHomeButton", HudTexts.Home, IconGlyph.Home, primary: false);
+        var (home, _) = ReplayCardButtons.HomeAndWatch(body, "ReplayCompleteHomeButton", "ReplayAgainButton", ResultCard.Complete);
         home.OnClick.AddPersistentListener(manager.Home);
         body.FitHeight();
         panel.SetActive(false);
@@ -190,9 +189,8 @@ internal sealed class RunModeParts
         var again = HudPanelsBuilder.ActionButton(body, "ReplayRestartButton", HudTexts.Restart, IconGlyph.Restart, primary: true);
         again.OnClick.AddPersistentListener(manager.EmptyRewardGP);
         again.OnClick.AddPersistentListener(manager.RestartLevel);
-        var home = HudPanelsBuilder.ActionButton(body, "ReplayFailedHomeButton", HudTexts.Home, IconGlyph.Home, primary: false);
+        var (home, _) = ReplayCardButtons.HomeAndWatch(body, "ReplayFailedHomeButton", "ReplayAgainFailedButton", ResultCard.Failed);
         home.OnClick.AddPersistentListener(manager.Home);
-        ReplayCardButtons.Watch(body, "ReplayAgainFailedButton", ResultCard.Failed);
         var showMe = ReplayCardButtons.ShowMe(panel, body, "ReplayShowMeButton");
         body.FitHeight();
         HudPanelsBuilder.CloseUpOver(panel, body, showMe.SceneObject, HudPanelsBuilder.ActionHeight);
