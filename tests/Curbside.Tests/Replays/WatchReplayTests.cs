@@ -102,6 +102,39 @@ public sealed class WatchReplayTests
         Assert.False(DrivingScene.Manager.gameover);
     }
 
+    [Fact]
+    public void A_run_whose_level_file_has_changed_says_so_on_its_button_and_is_not_played()
+    {
+        using var content = new TempFolder();
+        ShippedContent.CopyTo(content.Path);
+        using var data = new TempFolder();
+        using var host = Curbside.Platform.Hosting.HeadlessHost.Start(new Curbside.Platform.Hosting.HostOptions
+        {
+            DataDirectory = data.Path,
+            ContentDirectory = content.Path,
+            Seed = 1,
+            Game = new CurbsideGame { StartLevel = 0 },
+        });
+        Assert.True(host.RunUntil(() => ParkingArea.Instance?.carController is not null, 15f));
+        host.Input.Tap(Key.E);
+        host.Step();
+        DrivingScene.Countdown.timeForGameplay = 0.05f;
+        Assert.True(host.RunUntil(() => DrivingScene.Canvas.levelFail!.ActiveSelf, 2f));
+        host.RunFor(0.5f);
+
+        File.AppendAllText(Path.Combine(content.Path, "Levels", "01.json"), "\n");
+        var scene = GameManager.Instance;
+        host.Input.Click("FailedReplayButton");
+        host.RunFor(1f);
+
+        var button = DrivingScene.Named(DrivingScene.Canvas.Transform, "FailedReplayButton").SceneObject.GetComponent<Curbside.Platform.UI.Button>()!;
+        Assert.Equal("Level has changed", DrivingScene.Named(button.Transform, "Label").SceneObject.GetComponent<Curbside.Platform.UI.Label>()!.Text);
+        Assert.False(button.Interactable);
+        Assert.Same(scene, GameManager.Instance);
+        Assert.Equal(RunMode.Play, RunSession.Current.Mode);
+        Assert.Contains(host.Log.Messages, m => m.Contains("The replay is not played: level 1 has changed since it was recorded", StringComparison.Ordinal));
+    }
+
     private static void TimeOut(DrivingScene run)
     {
         run.Host.Input.Tap(Key.E);
