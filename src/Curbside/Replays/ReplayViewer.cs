@@ -87,6 +87,16 @@ public sealed class ReplayViewer : Behaviour
             GameManager.Instance?.RestartLevel();
             return;
         }
+        // The driving screen's own card of the watched run goes, so only the choices show.
+        foreach (var shown in new[] { PlayerCanvas.Instance?.levelFail, PlayerCanvas.Instance?.levelComplete })
+        {
+            if (shown?.GetComponent<CanvasGroup>() is { } group)
+            {
+                group.Alpha = 0f;
+                group.Interactable = false;
+                group.BlocksInput = false;
+            }
+        }
         var card = RunSession.Current.Card == ResultCard.Complete ? completeCard : failedCard;
         card?.SetActive(true);
     }
