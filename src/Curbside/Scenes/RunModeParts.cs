@@ -85,7 +85,8 @@ internal sealed class RunModeParts
         {
             r.gears = hud.Gears;
             r.levelIndex = levelIndex;
-            r.levelHash = ReplayCheck.LevelHash(engine.Resources.ContentRoot, levelIndex) ?? [];
+            // A course always has its file; were it gone, a hash of nothing would match no level.
+            r.levelHash = ReplayCheck.LevelHash(engine.Resources.ContentRoot, levelIndex) ?? new byte[32];
             r.carName = driven.carName;
             r.seed = engine.Options.Seed;
         });

@@ -40,6 +40,20 @@ public sealed class GhostTests
     }
 
     [Fact]
+    public void A_damaged_best_run_brings_no_ghost_and_is_named_in_the_log()
+    {
+        using var run = DrivingScene.Start(0, prepare: _ =>
+        {
+            var store = ReplayStore.Current;
+            Directory.CreateDirectory(store.Folder);
+            File.WriteAllBytes(store.LastPath(0), ReplayFile.Encode(Best.Value));
+            File.WriteAllBytes(store.BestPath(0), ReplayFile.Encode(Best.Value)[..^3]);
+        });
+        Assert.Null(Find.First<GhostCar>());
+        Assert.Contains(run.Host.Log.Messages, m => m.Contains("level-01-best.replay cannot be played: it is damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_settings_switch_keeps_the_choice_and_shows_it_again_next_time()
     {
         using var folder = new TempFolder();
