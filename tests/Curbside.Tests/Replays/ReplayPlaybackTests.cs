@@ -1,3 +1,4 @@
+using Curbside.Platform.Input;
 using Curbside.Replays;
 using Curbside.Tests.Level;
 using Curbside.Tests.Support;
@@ -23,5 +24,51 @@ public sealed class ReplayPlaybackTests
         Assert.InRange(end.X - recorded.FinalPose.X, -0.001f, 0.001f);
         Assert.InRange(end.Z - recorded.FinalPose.Z, -0.001f, 0.001f);
         Assert.InRange(end.Heading - recorded.FinalPose.Heading, -0.01f, 0.01f);
+    }
+
+    [Fact]
+    public void A_players_run_with_keys_shifts_a_time_out_and_a_revive_plays_back_to_the_same_pose()
+    {
+        Replay recorded;
+        using (var run = DrivingScene.Start(0, watch: true))
+        {
+            var keys = run.Host.Input;
+            keys.Tap(Key.E);
+            Drive(run, Key.W, 1.2f);
+            keys.Press(Key.D);
+            Drive(run, Key.W, 0.8f);
+            keys.Release(Key.D);
+            keys.Tap(Key.R);
+            Drive(run, Key.W, 0.6f);
+            keys.Tap(Key.P);
+            Assert.True(run.Host.RunUntil(() => DrivingScene.Canvas.levelFail!.ActiveSelf, 70f));
+            run.Host.RunFor(0.5f);
+            keys.Click("ReviveButton");
+            keys.Tap(Key.F);
+            keys.Press(Key.A);
+            Drive(run, Key.W, 1f);
+            keys.Release(Key.A);
+            Drive(run, Key.Space, 1f);
+            recorded = ReplayLauncher.LastRun()!;
+        }
+        Assert.Contains(recorded.Steps, step => step.Respawn);
+        Assert.Equal(ReplayOutcome.TimedOut, recorded.Outcome);
+        // After the revive the car drove off the spawn point again.
+        Assert.True(MathF.Abs(recorded.FinalPose.Z - recorded.Poses[0].Z) > 1f);
+
+        using var playback = ReplayScene.Start(recorded);
+        Assert.True(playback.PlayToEnd(recorded));
+        Assert.Equal(LevelResult.TimeRanOut, playback.Game.Watch!.Result);
+        var end = ReplayScene.Driver.EndPose!.Value;
+        Assert.InRange(end.X - recorded.FinalPose.X, -0.001f, 0.001f);
+        Assert.InRange(end.Z - recorded.FinalPose.Z, -0.001f, 0.001f);
+        Assert.InRange(end.Heading - recorded.FinalPose.Heading, -0.01f, 0.01f);
+    }
+
+    private static void Drive(DrivingScene run, Key key, float seconds)
+    {
+        run.Host.Input.Press(key);
+        run.Host.RunFor(seconds);
+        run.Host.Input.Release(key);
     }
 }
