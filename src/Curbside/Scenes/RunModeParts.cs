@@ -137,10 +137,13 @@ internal sealed class RunModeParts
             row.Add(button.Rect, 120f, 88f);
             speedButtons[i] = button;
         }
+        // The chosen speed is the one in the accent colour; the bar's other buttons are quieter.
         var camera = BarButton(bar.Transform, "ReplayCameraButton", ReplayTexts.Camera);
+        HudStyle.Secondary(camera);
         camera.OnClick.AddPersistentListener(viewer.SwitchCamera);
         row.Add(camera.Rect, 200f, 88f);
         var exit = BarButton(bar.Transform, "ReplayExitButton", ShowsMe ? ReplayTexts.Skip : ReplayTexts.Exit);
+        HudStyle.Secondary(exit);
         exit.OnClick.AddPersistentListener(viewer.Exit);
         row.Add(exit.Rect, 270f, 88f);
 
