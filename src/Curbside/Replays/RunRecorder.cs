@@ -37,6 +37,7 @@ public sealed class RunRecorder : Behaviour
     private ReplayPose? finalPose;
     private int keptSteps = -1;
     private ReplayOutcome keptOutcome;
+    private bool failureNoted;
 
     public static RunRecorder? Instance => instance.Get();
 
@@ -103,7 +104,9 @@ public sealed class RunRecorder : Behaviour
         var session = RunSession.Current;
         if (manager.gameover)
         {
-            var crashed = PlayerCanvas.Instance?.levelFail is { ActiveSelf: true };
+            // The result step opens the level-complete card; a crash's failure step does not (and
+            // after a time-out the failed card shows under a win too).
+            var crashed = PlayerCanvas.Instance?.canvaLC is not { Interactable: true };
             outcome = crashed ? ReplayOutcome.Crashed : ReplayOutcome.Won;
             outcomeStep = steps.Count;
             stopAt = steps.Count + TailSteps;
@@ -127,11 +130,12 @@ public sealed class RunRecorder : Behaviour
 
     protected override void OnDestroy() => Keep();
 
+    /// <summary>A run that timed out and then crashed is one failure.</summary>
     private void NoteFailure(RunSession session)
     {
-        // A run that timed out and then crashed is one failure.
-        if (outcome == ReplayOutcome.TimedOut || keptOutcome != ReplayOutcome.TimedOut)
+        if (!failureNoted)
         {
+            failureNoted = true;
             session.NoteFailure(levelIndex);
         }
     }

@@ -103,6 +103,40 @@ public sealed class WatchReplayTests
     }
 
     [Fact]
+    public void Watching_a_crash_crashes_again_where_the_run_did_and_exit_brings_back_the_failed_cards_choices()
+    {
+        // Straight ahead of the slalom's start stands its first cone.
+        using var run = DrivingScene.Start(6);
+        run.Host.Input.Tap(Key.E);
+        run.Host.Input.Press(Key.W);
+        Assert.True(run.Host.RunUntil(() => DrivingScene.Manager.gameover, 20f));
+        run.Host.Input.Release(Key.W);
+        run.Host.RunFor(2f);
+        var recorded = ReplayLauncher.LastRun()!;
+        Assert.Equal(ReplayOutcome.Crashed, recorded.Outcome);
+
+        run.Host.Input.Click("FailedReplayButton");
+        Assert.True(run.Host.RunUntil(() => ReplayDriver.Instance is { Step: > 0 }, 10f));
+        Assert.True(run.Host.RunUntil(() => DrivingScene.Manager.gameover, 20f));
+        Assert.True(DrivingScene.Canvas.levelFail!.ActiveSelf);
+        run.Host.RunFor(0.1f);
+        Assert.Equal(recorded.OutcomeStep, ReplayDriver.Instance!.EndedAtStep);
+        Assert.False(DrivingScene.Named(DrivingScene.Canvas.Transform, "ShowMeButton").SceneObject.ActiveSelf);
+
+        var viewer = Find.First<ReplayViewer>()!;
+        Assert.True(run.Host.RunUntil(() => viewer.Ended, 10f));
+        run.Host.Input.Click("ReplayExitButton");
+        run.Host.Step();
+        Assert.True(DrivingScene.Named(viewer.Transform, "Replay Failed Panel").SceneObject.ActiveSelf);
+        Assert.False(DrivingScene.Named(viewer.Transform, "ReplayShowMeButton").SceneObject.ActiveSelf);
+        Assert.Equal(0f, DrivingScene.Canvas.levelFail!.GetComponent<Curbside.Platform.UI.CanvasGroup>()!.Alpha);
+        var watched = GameManager.Instance;
+        run.Host.Input.Click("ReplayRestartButton");
+        Assert.True(GameRun.RunUntilClosingAdverts(run.Host, () => GameManager.Instance is { } next && next != watched && RunRecorder.Instance is not null, 10f));
+        Assert.Equal(6, GameRun.Handler.SelectedLevelIndex);
+    }
+
+    [Fact]
     public void A_run_whose_level_file_has_changed_says_so_on_its_button_and_is_not_played()
     {
         using var content = new TempFolder();
