@@ -97,6 +97,25 @@ public sealed class GhostTests
         Assert.Equal(GhostBuilder.ObjectName, ghost.SceneObject.Name);
     }
 
+    [Fact]
+    public void Driving_beside_the_ghost_allocates_nothing_after_warm_up()
+    {
+        using var run = Start(earlierRun: true, switchedOn: true, autopilot: true);
+        run.Host.RunFor(4f);
+
+        var allocated = Allocations.OnThisThread(() =>
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                run.Host.Step();
+            }
+        });
+
+        Assert.NotNull(Find.First<GhostCar>());
+        Assert.False(DrivingScene.Manager.gameover);
+        Assert.Equal(0, allocated);
+    }
+
     private static bool Within(Transform part, Transform root)
     {
         for (var at = part; at is not null; at = at.Parent)

@@ -65,6 +65,25 @@ public sealed class ReplayPlaybackTests
         Assert.InRange(end.Heading - recorded.FinalPose.Heading, -0.01f, 0.01f);
     }
 
+    [Fact]
+    public void Watching_a_replay_allocates_nothing_after_warm_up()
+    {
+        var (recorded, _) = RecordedRun.Autopilot(14);
+        using var playback = ReplayScene.Start(recorded);
+        playback.Host.RunFor(10f);
+
+        var allocated = Allocations.OnThisThread(() =>
+        {
+            for (var i = 0; i < 600; i++)
+            {
+                playback.Host.Step();
+            }
+        });
+
+        Assert.False(ReplayScene.Driver.Finished);
+        Assert.Equal(0, allocated);
+    }
+
     private static void Drive(DrivingScene run, Key key, float seconds)
     {
         run.Host.Input.Press(key);
