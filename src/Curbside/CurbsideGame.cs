@@ -1,8 +1,8 @@
 using Curbside.Data;
 using Curbside.Driving;
 using Curbside.Effects;
-using Curbside.Replays;
 using Curbside.Platform.Hosting;
+using Curbside.Replays;
 using Curbside.Scenes;
 using Curbside.UI;
 
