@@ -53,7 +53,16 @@ public sealed class ReplayDriver : Behaviour
     /// <summary>The next step's gear and engine, as its driver set them in the frame before it.</summary>
     protected override void LateUpdate()
     {
-        if (vehicle is null || replay is null || Finished || GameManager.Instance is not { } manager)
+        if (vehicle is null || replay is null || GameManager.Instance is not { } manager)
+        {
+            return;
+        }
+        if (manager.gameover && EndedAtStep is null)
+        {
+            EndedAtStep = step;
+            Platform.Services.Log.Write($"The level ended at step {step} of the replay; the recorded run ended ({replay.Outcome}) at step {replay.OutcomeStep}.");
+        }
+        if (Finished)
         {
             return;
         }
@@ -73,10 +82,6 @@ public sealed class ReplayDriver : Behaviour
         if (vehicle is null || replay is null || GameManager.Instance is not { } manager)
         {
             return;
-        }
-        if (manager.gameover)
-        {
-            EndedAtStep ??= step;
         }
         if (Finished)
         {

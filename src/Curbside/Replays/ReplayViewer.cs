@@ -39,8 +39,6 @@ public sealed class ReplayViewer : Behaviour
 
     public bool Paused => paused;
 
-    public float Speed => Speeds[speed];
-
     /// <summary>The run has come to its end: every step played, or (for "show me") the level won or failed.</summary>
     public bool Ended => mode == RunMode.Replay
         ? ReplayDriver.Instance is not { Finished: false }

@@ -9,7 +9,7 @@ internal static class GhostSwitchBuilder
 {
     public const string ToggleName = "GhostToggle";
 
-    public static Toggle Add(Column column)
+    public static void Add(Column column)
     {
         var card = column.Container.Transform;
         var row = column.Row(60f, 26f);
@@ -18,6 +18,5 @@ internal static class GhostSwitchBuilder
         row.Add(toggle.Rect, 112f);
         var keeper = toggle.SceneObject.AddComponent<GhostSwitch>(s => s.toggle = toggle);
         toggle.OnValueChanged.AddPersistentListener(keeper.Changed);
-        return toggle;
     }
 }
