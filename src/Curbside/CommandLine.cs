@@ -39,6 +39,7 @@ public static class CommandLine
         CommandLineFlag.Value("--soak", "MINUTES", "with --headless: the game plays itself for MINUTES of wall-clock time and reports frames, levels, errors and memory; exit 1 on any error", CommandLineValues.PositiveMinutes, (o, v) => o with { SoakMinutes = v }),
         CommandLineFlag.Value("--bench-frames", "N", "run N frames with the frame-rate cap off (after the loading screen and a warm-up), print median, 95th percentile and maximum frame time, bytes allocated per frame and the first frame's time, then exit 0", CommandLineValues.PositiveInt, (o, v) => o with { BenchFrames = v }),
         CommandLineFlag.Switch("--bench-empty", "with --bench-frames: time an empty window of the same size (headless: a bare process) instead of the game, as the baseline", o => o with { BenchEmpty = true }),
+        CommandLineFlag.Value("--replay", "FILE", "play a recorded run (a .replay file of the data folder's replays/); with --until-result exit with the result it reaches", CommandLineValues.Text, (o, v) => o with { ReplayPath = v }),
         CommandLineFlag.Switch("--help", "show this text", o => o with { ShowHelp = true }, "-h"),
         CommandLineFlag.Switch("--version", "print the game's version", o => o with { ShowVersion = true }),
     ];
@@ -56,6 +57,7 @@ public static class CommandLine
         (o => o.SoakMinutes is not null && (o.Frames is not null || StartsLevel(o) || o.Panel is not null || o.Gallery || o.Showcase || o.Autopilot || o.UntilResult), "--soak plays the whole game by itself; leave out --frames, --level, --car, --panel, --gallery, --showcase, --autopilot and --until-result"),
         (o => o.BenchFrames is not null && (o.Frames is not null || o.ScreenshotPath is not null || o.UntilResult || o.SoakMinutes is not null), "--bench-frames runs its own frames; leave out --frames, --screenshot, --until-result and --soak"),
         (o => o.BenchEmpty && o.BenchFrames is null, "--bench-empty is the baseline of --bench-frames N; add it"),
+        (o => o.ReplayPath is not null && (StartsLevel(o) || o.Autopilot || o.Panel is not null || o.Gallery || o.Showcase || o.SoakMinutes is not null), "--replay drives the level and car it recorded; leave out --level, --car, --autopilot, --panel, --gallery, --showcase and --soak"),
     ];
 
     private static readonly RootCommand Root = CreateRoot();

@@ -63,6 +63,9 @@ public sealed record CommandLineOptions
     /// <summary>The frame measurement times an empty window (or, headless, a bare process) instead of the game.</summary>
     public bool BenchEmpty { get; init; }
 
+    /// <summary>A replay file to play instead of a run; null for none.</summary>
+    public string? ReplayPath { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>Print the game's version and exit.</summary>

@@ -2,6 +2,7 @@ using Curbside.Data;
 using Curbside.Driving;
 using Curbside.Effects;
 using Curbside.Platform.Hosting;
+using Curbside.Replays;
 using Curbside.Scenes;
 using Curbside.UI;
 
@@ -59,7 +60,10 @@ public sealed class CurbsideGame : IGame
     /// <summary>The start scene could not be built (the log says why); with <see cref="WatchForResult"/> the game quits at once.</summary>
     public bool StartSceneFailed { get; private set; }
 
-    private bool StartsDriving => StartLevel is not null || StartCar is not null;
+    /// <summary>Starts in the driving scene playing this recorded run (its level and car) instead of the menu.</summary>
+    public Replay? Replay { get; init; }
+
+    private bool StartsDriving => StartLevel is not null || StartCar is not null || Replay is not null;
 
     public void Boot(Engine engine)
     {
@@ -98,7 +102,11 @@ public sealed class CurbsideGame : IGame
         {
             CameraRig.Keep(engine.Preferences, view);
         }
-        if (StartsDriving)
+        if (Replay is not null)
+        {
+            WatchReplay(Replay);
+        }
+        else if (StartsDriving)
         {
             StoreSelection();
         }
@@ -129,6 +137,15 @@ public sealed class CurbsideGame : IGame
         }
         engine.Localization.Apply(Math.Clamp(handler.data.selectedLanguage, 0, engine.Localization.Languages.Count - 1));
         SoundManager.ApplyVolumes(engine.Audio.Mixer, handler.data, engine.Preferences);
+    }
+
+    /// <summary>The replay's level and car are selected for the run only: a replay changes nothing of the record.</summary>
+    private static void WatchReplay(Replay replay)
+    {
+        var handler = DataHandler.Instance ?? throw new InvalidOperationException("The start scene has no data handler.");
+        var car = Array.FindIndex(handler.data.cars ?? [], c => c.carName == replay.CarName);
+        RunSession.Current.BeginReplay(replay, Math.Max(car, 0), replay.Outcome == ReplayOutcome.Won ? ResultCard.Complete : ResultCard.Failed, handler);
+        Platform.Services.Log.Write($"Playing a replay of level {replay.LevelIndex + 1} with {replay.CarName}, recorded by version {replay.GameVersion}: {replay.Outcome} after {replay.OutcomeSeconds:0.00} s.");
     }
 
     /// <summary>The level and car asked for go into the record, as the level selection would put them there.</summary>

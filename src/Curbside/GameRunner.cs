@@ -2,6 +2,7 @@ using Curbside.Bench;
 using Curbside.Data;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Services;
+using Curbside.Replays;
 using Curbside.Soak;
 using Curbside.UI;
 
@@ -25,8 +26,10 @@ public static class GameRunner
         {
             return BenchRun.RunEmpty(options, Console.Out);
         }
+        var replay = options.ReplayPath is null ? null : ReplayToPlay(options.ReplayPath, new HostOptions().ResolveContentDirectory());
         var game = new CurbsideGame
         {
+            Replay = replay,
             OpenGallery = options.Gallery,
             OpenShowcase = options.Showcase,
             QualityOverride = options.Quality,
@@ -43,7 +46,8 @@ public static class GameRunner
         var hostOptions = new HostOptions
         {
             DataDirectory = options.DataDirectory,
-            Seed = options.Seed,
+            // A replay plays with the seed it was recorded with, unless another is asked for.
+            Seed = options.Seed ?? replay?.Seed,
             Game = game,
             EchoLogToConsole = true,
             LogHeader = GameVersion.LogLine,
@@ -112,6 +116,27 @@ public static class GameRunner
         var resources = new ResourceLoader(contentDirectory, log);
         CheckIndex("--level", options.Level, "levels", resources.Read<LevelsResources>(ResourceLoader.ResourcesFolder + "/levelResources.json").levels.Length);
         CheckIndex("--car", options.Car, "cars", resources.Read<CarTable>(CarTable.File).cars.Length);
+    }
+
+    /// <summary>The replay file's run; a file that cannot be played here is a bad command line (<see cref="CommandLineException"/>) saying why.</summary>
+    private static Replay ReplayToPlay(string path, string contentDirectory)
+    {
+        using var log = new GameLog(null, echoToConsole: false, capture: false);
+        var resources = new ResourceLoader(contentDirectory, log);
+        try
+        {
+            var replay = ReplayFile.Read(path);
+            var levels = resources.Read<LevelsResources>(ResourceLoader.ResourcesFolder + "/levelResources.json").levels.Length;
+            if (ReplayCheck.Problem(replay, resources, levels, resources.Read<CarTable>(CarTable.File)) is { } problem)
+            {
+                throw new CommandLineException($"--replay {path} cannot be played: {problem}");
+            }
+            return replay;
+        }
+        catch (ReplayFileException exception)
+        {
+            throw new CommandLineException("--replay: " + exception.Message, exception);
+        }
     }
 
     private static void CheckIndex(string flag, int? index, string what, int count)

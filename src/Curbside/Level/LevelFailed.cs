@@ -3,6 +3,7 @@ using Curbside.Data;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
 using Curbside.Platform.Tweens;
+using Curbside.Replays;
 
 namespace Curbside.Level;
 
@@ -31,6 +32,11 @@ public sealed class LevelFailed : Behaviour
         Revive?.SetActive(false);
         Invoke(DelayCompleteSound, 0.8f);
         canvas.OnLevelFailed.Invoke();
+        if (WatchedRun.InScene)
+        {
+            // A watched run's failure is not the player's.
+            return;
+        }
         var level = string.Create(CultureInfo.InvariantCulture, $"lvl_{DataHandler.Instance!.SelectedLevelIndex + 1}");
         Engine.Analytics.LogEvent("mission_failed", new AnalyticsParameter(AnalyticsNames.ParameterLevelName, level));
         Engine.Analytics.LogEvent("Rewarded_videos_watched_10");

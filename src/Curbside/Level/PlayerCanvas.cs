@@ -9,6 +9,7 @@ using Curbside.Platform.Services.Localization;
 using Curbside.Platform.Timing;
 using Curbside.Platform.Tweens;
 using Curbside.Platform.UI;
+using Curbside.Replays;
 
 namespace Curbside.Level;
 
@@ -90,6 +91,13 @@ public sealed class PlayerCanvas : Behaviour, IDoubleRewardHud
         var manager = GameManager.Instance!;
         if (manager.gameover)
         {
+            return;
+        }
+        if (WatchedRun.InScene)
+        {
+            // A replay or "show me" ends as the run did, and grants nothing.
+            manager.gameover = true;
+            manager.ControllerButtonsOff();
             return;
         }
         if (flikerImage is not null)

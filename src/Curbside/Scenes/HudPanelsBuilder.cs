@@ -7,6 +7,7 @@ using Curbside.Platform.Scenes;
 using Curbside.Platform.Services.Localization;
 using Curbside.Platform.UI;
 using Curbside.Platform.UI.Layout;
+using Curbside.Replays;
 using Curbside.UI;
 
 namespace Curbside.Scenes;
@@ -19,8 +20,11 @@ namespace Curbside.Scenes;
 internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
 {
     private const float ModalWidth = 640f;
+
+    /// <summary>How wide a row of the card's column is, inside its padding.</summary>
+    public const float ActionRowWidth = ModalWidth - 2f * CardPadding;
     private const float ActionWidth = 420f;
-    private const float ActionHeight = 96f;
+    public const float ActionHeight = 96f;
     private const float BodySpacing = 24f;
     private const float OfferHeight = 40f;
     private const float CardPadding = 24f;
@@ -83,12 +87,12 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
         var next = ActionButton(body, "NextLevelButton", HudTexts.NextLevel, IconGlyph.ArrowRight, primary: true);
         next.OnClick.AddPersistentListener(manager.EmptyRewardGP);
         next.OnClick.AddPersistentListener(manager.NextMission);
-        var home = ActionButton(body, "CompleteHomeButton", HudTexts.Home, IconGlyph.Home, primary: false);
+        var (home, replay) = ReplayCardButtons.HomeAndWatch(body, "CompleteHomeButton", "CompleteReplayButton", ResultCard.Complete);
         home.OnClick.AddPersistentListener(manager.Home);
         body.FitHeight();
         // Once the double reward is taken, its offer and button go and the card closes up over them.
-        CloseUpOver(panel, body, offerText.SceneObject, OfferHeight, twice.Rect, next.Rect, home.Rect);
-        CloseUpOver(panel, body, twice.SceneObject, ActionHeight, next.Rect, home.Rect);
+        CloseUpOver(panel, body, offerText.SceneObject, OfferHeight, twice.Rect, next.Rect, home.Rect, replay.Rect);
+        CloseUpOver(panel, body, twice.SceneObject, ActionHeight, next.Rect, home.Rect, replay.Rect);
         canvas.levelComplete = panel;
     }
 
@@ -111,11 +115,13 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
         var again = ActionButton(body, "FailedRestartButton", HudTexts.Restart, IconGlyph.Restart, primary: false);
         again.OnClick.AddPersistentListener(manager.EmptyRewardGP);
         again.OnClick.AddPersistentListener(manager.RestartLevel);
-        var home = ActionButton(body, "FailedHomeButton", HudTexts.Home, IconGlyph.Home, primary: false);
+        var (home, replay) = ReplayCardButtons.HomeAndWatch(body, "FailedHomeButton", "FailedReplayButton", ResultCard.Failed);
         home.OnClick.AddPersistentListener(manager.Home);
+        var showMe = ReplayCardButtons.ShowMe(panel, body, "ShowMeButton");
         body.FitHeight();
         // Without a revive left (or after a crash) the buttons under it close up.
-        CloseUpOver(panel, body, revive.SceneObject, ActionHeight, again.Rect, home.Rect);
+        CloseUpOver(panel, body, revive.SceneObject, ActionHeight, again.Rect, home.Rect, replay.Rect, showMe.Rect);
+        CloseUpOver(panel, body, showMe.SceneObject, ActionHeight);
         var group = panel.AddComponent<CanvasGroup>();
         canvas.SceneObject.AddComponent<CrashView>(c =>
         {
@@ -135,7 +141,7 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
     /// A dimmed screen with a card in the middle and a title; the panel object and the card's body,
     /// whose height the card takes. The card is <paramref name="besideBody"/> wider than the body, which keeps to its right.
     /// </summary>
-    private static (SceneObject Panel, Column Body) Modal(Transform root, string name, string titleKey, Color titleColor, float besideBody = 0f)
+    public static (SceneObject Panel, Column Body) Modal(Transform root, string name, string titleKey, Color titleColor, float besideBody = 0f)
     {
         var panel = Widgets.Group(root, name);
         var modal = ModalCard.Build(panel.Transform, new ModalCardOptions
@@ -162,7 +168,7 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
     }
 
     /// <summary>While <paramref name="slot"/> (a child of the column, <paramref name="height"/> tall) is hidden, the children under it move up and the card shortens.</summary>
-    private static void CloseUpOver(SceneObject panel, Column body, SceneObject slot, float height, params RectTransform[] below) =>
+    public static void CloseUpOver(SceneObject panel, Column body, SceneObject slot, float height, params RectTransform[] below) =>
         panel.AddComponent<ClosingSlot>(c =>
         {
             c.slot = slot;
@@ -172,7 +178,7 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
         });
 
     /// <summary>The next button of a panel's column, in its middle.</summary>
-    private static Button ActionButton(Column body, string name, string key, IconGlyph glyph, bool primary)
+    public static Button ActionButton(Column body, string name, string key, IconGlyph glyph, bool primary)
     {
         var button = Widgets.Button(body.Container.Transform, name, "");
         MenuWidgets.LabelOf(button).Localize(key);

@@ -7,6 +7,7 @@ using Curbside.Platform.Audio;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services;
+using Curbside.Replays;
 using Curbside.UI;
 
 namespace Curbside.Scenes;
@@ -55,6 +56,8 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
         }
         yield return 0.1f;
 
+        // Made first: a replay's driver must drive before the car moves in each physics step.
+        var run = new RunModeParts(scene, RunSession.Current);
         var materials = new SceneMaterials();
         var floor = EnvironmentBuilder.Build(scene, materials);
         var cameras = MainCamera(scene);
@@ -88,10 +91,11 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
         var hud = new HudBuilder(scene, manager, cameras, levels.levels[levelIndex].title);
         hud.Build();
         Sound(scene, hud.Canvas.gamePausePanel);
-        if (Autopilot)
+        if (run.AutopilotDrives(Autopilot))
         {
             hud.Controls.autopilot = managerObject.AddComponent<Autopilot>(a => a.gears = hud.Gears);
         }
+        run.Build(hud, manager, cameras, levelIndex, driven, table);
     }
 
     /// <summary>The sound manager, and the paused mix while the pause panel shows.</summary>

@@ -268,6 +268,7 @@ internal static class SettingsPanelBuilder
         manager.selectedLangue = marker.Transform;
         manager.languageButtons = buttons;
         highlight.modes = [.. buttons.Select(b => b.SceneObject)];
+        GhostSwitchBuilder.Add(column);
         settings.OnPanelShow.AddPersistentListener(() => highlight.SelectedMode(Math.Clamp(DataHandler.Instance!.data.selectedLanguage, 0, buttons.Length - 1)));
         PaletteSwitch(column, settings);
     }

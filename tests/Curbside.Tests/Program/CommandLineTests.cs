@@ -157,6 +157,9 @@ public sealed class CommandLineTests
     [InlineData("--bench-frames runs its own frames; leave out --frames, --screenshot, --until-result and --soak", "--bench-frames", "30", "--frames", "30")]
     [InlineData("--bench-frames runs its own frames; leave out --frames, --screenshot, --until-result and --soak", "--bench-frames", "30", "--level", "0", "--until-result")]
     [InlineData("--bench-empty is the baseline of --bench-frames N; add it", "--bench-empty")]
+    [InlineData("--replay needs a value", "--replay")]
+    [InlineData("--replay drives the level and car it recorded; leave out --level, --car, --autopilot, --panel, --gallery, --showcase and --soak", "--replay", "a.replay", "--level", "2")]
+    [InlineData("--replay drives the level and car it recorded; leave out --level, --car, --autopilot, --panel, --gallery, --showcase and --soak", "--replay", "a.replay", "--autopilot")]
     public void A_bad_command_line_says_what_is_wrong(string message, params string[] args)
     {
         var exception = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

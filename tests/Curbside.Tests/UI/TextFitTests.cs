@@ -251,6 +251,40 @@ public sealed class TextFitTests : IDisposable
     }
 
     [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_text_of_a_watched_run_fits_its_box(string language)
+    {
+        using var host = GameRun.Start(folder.Path, new CurbsideGame { StartLevel = 0, StartLanguage = language });
+        var walk = new TextFitWalk(host, language, CustomSceneManager.ParkingScene);
+        Assert.True(host.RunUntil(() => ParkingArea.Instance?.carController is not null && PersistenceCanvas.Instance?.loadingScreen?.ActiveSelf == false, 15f), "the driving scene did not come up");
+        host.Input.Tap(Key.E);
+        host.RunFor(1f);
+        // The second failure in a row on the level: "Show me" is offered.
+        Curbside.Replays.RunSession.Current.NoteFailure(0);
+        Curbside.Level.Timer.Instance!.timeForGameplay = 0.05f;
+        Assert.True(host.RunUntil(() => PlayerCanvas.Instance!.levelFail!.ActiveSelf, 2f), "the time did not run out");
+        host.RunFor(1.5f);
+        walk.Look("the level failed on time, with show me offered");
+
+        Open(host, "FailedReplayButton");
+        Assert.True(host.RunUntil(() => Curbside.Replays.ReplayDriver.Instance is not null && PersistenceCanvas.Instance?.loadingScreen?.ActiveSelf == false, 15f), "the replay did not start");
+        host.RunFor(1f);
+        walk.Look("a replay");
+        Assert.True(host.RunUntil(() => Find.First<Curbside.Replays.ReplayViewer>()!.Ended, 20f), "the replay did not end");
+        host.Step();
+        walk.Look("the end of a replay");
+        Open(host, "ReplayExitButton");
+        walk.Look("the failed card's choices after a replay");
+
+        Open(host, "ReplayShowMeButton");
+        Assert.True(host.RunUntil(() => Find.First<Curbside.Replays.WatchedRun>() is not null && PersistenceCanvas.Instance?.loadingScreen?.ActiveSelf == false, 15f), "show me did not start");
+        host.RunFor(1f);
+        walk.Look("show me");
+
+        Verify(walk);
+    }
+
+    [Theory]
     [InlineData("de", "START ENGINE")]
     [InlineData("fr", "Level <color=#FF6420>3</color>")]
     [InlineData("pt-BR", "You have won 5 gold")]
