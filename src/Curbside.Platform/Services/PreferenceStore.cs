@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace Curbside.Platform.Services;
@@ -61,24 +60,10 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(path))
+        var read = KeptJsonFile.Read(path, MaximumFileBytes, Read, log, clock, "Preferences", "defaults");
+        foreach (var pair in read ?? [])
         {
-            return;
-        }
-        try
-        {
-            foreach (var pair in Read(CappedFile.Read(path, MaximumFileBytes)))
-            {
-                values[pair.Key] = pair.Value;
-            }
-        }
-        // Texts that are not valid UTF-8 or UTF-16 (a lone surrogate) surface as InvalidOperationException when read.
-        catch (Exception exception) when (exception is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
-        {
-            var aside = path + ".damaged-" + clock.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-            var kept = TryMoveAside(aside);
-            log.Error($"Preferences in {path} are unreadable ({exception.Message}); starting with defaults."
-                + (kept ? $" The damaged file is kept as {aside}." : " The damaged file could not be moved aside and stays where it is."));
+            values[pair.Key] = pair.Value;
         }
     }
 
@@ -100,19 +85,6 @@ public sealed class PreferenceStore
             };
         }
         return read;
-    }
-
-    private bool TryMoveAside(string aside)
-    {
-        try
-        {
-            File.Move(path, aside, overwrite: false);
-            return true;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
     }
 
     private void Save()

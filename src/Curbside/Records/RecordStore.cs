@@ -88,24 +88,10 @@ public sealed class RecordStore
 
     private void Load()
     {
-        if (!File.Exists(path))
+        var read = KeptJsonFile.Read(path, MaximumFileBytes, Read, log, clock, "Records", "none");
+        foreach (var pair in read ?? [])
         {
-            return;
-        }
-        try
-        {
-            foreach (var pair in Read(CappedFile.Read(path, MaximumFileBytes)))
-            {
-                levels[pair.Key] = pair.Value;
-            }
-        }
-        // Texts that are not valid UTF-8 or UTF-16 (a lone surrogate) surface as InvalidOperationException when read.
-        catch (Exception exception) when (exception is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
-        {
-            var aside = path + ".damaged-" + clock.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-            var kept = TryMoveAside(aside);
-            log.Error($"Records in {path} are unreadable ({exception.Message}); starting with none."
-                + (kept ? $" The damaged file is kept as {aside}." : " The damaged file could not be moved aside and stays where it is."));
+            levels[pair.Key] = pair.Value;
         }
     }
 
@@ -150,19 +136,6 @@ public sealed class RecordStore
         level.TryGetProperty(field, out var value) && value.ValueKind == JsonValueKind.Number
             ? value
             : throw new JsonException($"level '{name}' has no number '{field}'");
-
-    private bool TryMoveAside(string aside)
-    {
-        try
-        {
-            File.Move(path, aside, overwrite: false);
-            return true;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
 
     private byte[] Write()
     {
