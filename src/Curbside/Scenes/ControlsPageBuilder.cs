@@ -52,19 +52,11 @@ internal static class ControlsPageBuilder
         open.OnClick.AddPersistentListener(page.OpenPanel);
     }
 
-    private static RectTransform Card(Row cards, string name, float width)
-    {
-        var card = MenuWidgets.Card(cards.Container.Transform, name);
-        cards.Add(card, width, CardHeight, CrossAlign.Start);
-        return card;
-    }
+    private static RectTransform Card(Row cards, string name, float width) => MenuWidgets.Card(cards, name, width, CardHeight);
 
-    private static Column CaptionedColumn(RectTransform card, string captionName, string key, float spacing)
-    {
-        var column = new Column(card, new Padding(MenuWidgets.CardPadding, CaptionTop, MenuWidgets.CardPadding, MenuWidgets.CardPadding), spacing);
-        column.Add(MenuWidgets.Caption(card.Transform, captionName, key).Rect, MenuWidgets.CaptionHeight);
-        return column;
-    }
+    /// <summary>A card's column: its caption first, then what the caller adds.</summary>
+    private static Column CaptionedColumn(RectTransform card, string captionName, string key, float spacing) =>
+        MenuWidgets.CaptionedColumn(card, captionName, key, spacing, CaptionTop);
 
     /// <summary>A header over four columns, then one row per action: its name, its two keys and its gamepad button.</summary>
     private static void Keys(RectTransform card, ControlsPage page)

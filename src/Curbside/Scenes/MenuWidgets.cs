@@ -113,6 +113,22 @@ internal static class MenuWidgets
         return card;
     }
 
+    /// <summary>The next card of a row of cards, <paramref name="width"/> by <paramref name="height"/>, its top on the row's.</summary>
+    public static RectTransform Card(Row cards, string name, float width, float height)
+    {
+        var card = Card(cards.Container.Transform, name);
+        cards.Add(card, width, height, CrossAlign.Start);
+        return card;
+    }
+
+    /// <summary>A card's column, its caption <paramref name="captionTop"/> from the card's top, then what the caller adds.</summary>
+    public static Column CaptionedColumn(RectTransform card, string captionName, string key, float spacing, float captionTop)
+    {
+        var column = new Column(card, new Padding(CardPadding, captionTop, CardPadding, CardPadding), spacing);
+        column.Add(Caption(card.Transform, captionName, key).Rect, CaptionHeight);
+        return column;
+    }
+
     /// <summary>Lets a little of the showroom through a card's surface.</summary>
     public static void Glass(RectTransform card)
     {

@@ -56,20 +56,11 @@ internal static class SettingsPanelBuilder
         version.Rect.AnchorTo(Edge.BottomRight, new Vector2(420f, 34f), new Vector2(MenuWidgets.PanelMargin, 30f));
     }
 
-    private static RectTransform Card(Row cards, string name, float width)
-    {
-        var card = MenuWidgets.Card(cards.Container.Transform, name);
-        cards.Add(card, width, CardHeight, CrossAlign.Start);
-        return card;
-    }
+    private static RectTransform Card(Row cards, string name, float width) => MenuWidgets.Card(cards, name, width, CardHeight);
 
     /// <summary>A card's column: its caption first, then what the caller adds.</summary>
-    private static Column CaptionedColumn(RectTransform card, string captionName, string key, float spacing)
-    {
-        var column = new Column(card, new Padding(MenuWidgets.CardPadding, CaptionTop, MenuWidgets.CardPadding, MenuWidgets.CardPadding), spacing);
-        column.Add(MenuWidgets.Caption(card.Transform, captionName, key).Rect, MenuWidgets.CaptionHeight);
-        return column;
-    }
+    private static Column CaptionedColumn(RectTransform card, string captionName, string key, float spacing) =>
+        MenuWidgets.CaptionedColumn(card, captionName, key, spacing, CaptionTop);
 
     /// <summary>Music and sound effects, each switch with its volume slider under it, race mode with its hint, and the graphics option.</summary>
     private static void Sound(RectTransform card, SettingsScript settings)
