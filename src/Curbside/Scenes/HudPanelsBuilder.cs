@@ -25,6 +25,8 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
     public const float ActionRowWidth = ModalWidth - 2f * CardPadding;
     private const float ActionWidth = 420f;
     public const float ActionHeight = 96f;
+    private const float IconSize = 48f;
+    private const float IconLeft = 28f;
     private const float BodySpacing = 24f;
     private const float OfferHeight = 40f;
     private const float CardPadding = 24f;
@@ -181,13 +183,16 @@ internal sealed class HudPanelsBuilder(GameManager manager, PlayerCanvas canvas)
     public static Button ActionButton(Column body, string name, string key, IconGlyph glyph, bool primary)
     {
         var button = Widgets.Button(body.Container.Transform, name, "");
-        MenuWidgets.LabelOf(button).Localize(key);
+        var label = MenuWidgets.LabelOf(button);
+        label.Localize(key);
+        // The text keeps right of the icon, so a long one (German's) never runs into it.
+        label.Rect.Stretch(IconLeft + IconSize + 8f, 0f, 16f, 0f);
         body.Add(button.Rect, ActionHeight, ActionWidth);
         if (!primary)
         {
             HudStyle.Secondary(button);
         }
-        Widgets.Icon(button.Transform, "Icon", glyph, UiPalette.Text).Rect.AnchorTo(Edge.Left, new Vector2(48f, 48f), 28f);
+        Widgets.Icon(button.Transform, "Icon", glyph, UiPalette.Text).Rect.AnchorTo(Edge.Left, new Vector2(IconSize, IconSize), IconLeft);
         return button;
     }
 }
