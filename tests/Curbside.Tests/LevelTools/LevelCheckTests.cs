@@ -117,6 +117,24 @@ public sealed class LevelCheckTests
     }
 
     [Fact]
+    public void A_level_whose_name_a_string_table_lacks_is_a_fault_naming_the_table()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("01.json"), Course);
+        var table = File.ReadAllText(Path.Combine(ShippedContent.Folder, "Resources", "levelResources.json"));
+        File.WriteAllText(folder.File(LevelCheck.TableFile), table.Replace("levelName.straightIn", "levelName.nowhere", StringComparison.Ordinal));
+
+        var output = new StringWriter();
+        var exit = LevelCheck.Run(folder.Path, car: 0, seed: 1, output);
+
+        Assert.Equal(LevelCheck.ExitFaults, exit);
+        foreach (var code in new[] { "en", "es", "fr", "de", "pt-BR" })
+        {
+            Assert.Contains($"{folder.Path}/01.json:1: its name levelName.nowhere ({folder.Path}/levelResources.json, levels[0].title) is not a text of Locales/{code}.json", output.ToString(), StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
     public void A_level_the_autopilot_does_not_win_in_time_is_reported_at_its_guide_path()
     {
         using var folder = new TempFolder();
