@@ -1,5 +1,6 @@
 using Curbside.Level;
 using Curbside.Platform.Hosting;
+using Curbside.Records;
 
 namespace Curbside.LevelTools;
 
@@ -26,6 +27,8 @@ public sealed record AutopilotTrial(int Level, LevelResult? Result, float Second
                 {
                     host.Step();
                 }
+                // A win's records go to disk on another thread; they land before the folder goes.
+                RecordStore.Current.Flush();
                 var watch = game.Watch;
                 var error = game.StartSceneFailed ? "the start scene could not be built (see player.log)" : watch?.SceneError;
                 return new AutopilotTrial(level, watch?.Result, watch?.Seconds ?? 0f, CrashView.Instance?.Hit?.Name, error);
@@ -33,7 +36,28 @@ public sealed record AutopilotTrial(int Level, LevelResult? Result, float Second
         }
         finally
         {
-            data.Delete(recursive: true);
+            Remove(data);
+        }
+    }
+
+    /// <summary>
+    /// Removes the run's data folder. Another write the game handed to a thread of its own may
+    /// still land in it just after the run, so a folder that will not go at once is tried again,
+    /// and after that left to the system's cleaning of temporary folders.
+    /// </summary>
+    private static void Remove(DirectoryInfo folder)
+    {
+        for (var attempt = 0; attempt < 5 && Directory.Exists(folder.FullName); attempt++)
+        {
+            try
+            {
+                folder.Delete(recursive: true);
+                return;
+            }
+            catch (IOException)
+            {
+                Thread.Sleep(50);
+            }
         }
     }
 
