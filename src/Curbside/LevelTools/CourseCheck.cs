@@ -30,6 +30,10 @@ public static class CourseCheck
     {
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(cars);
+        if (LevelFault.ForByteOrderMark(file, json) is { } mark)
+        {
+            return (null, [mark]);
+        }
         var lines = JsonFieldLines.Of(json);
         Course? course;
         try

@@ -23,11 +23,8 @@ public sealed class JsonFieldLines
     {
         ArgumentNullException.ThrowIfNull(json);
         var map = new JsonFieldLines();
-        // The game's reader takes a byte-order mark; this one would stop at it.
-        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
-        var text = json.AsSpan().StartsWith(bom) ? json[3..] : json;
-        var lineStarts = LineStarts(text);
-        var reader = new Utf8JsonReader(text, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var lineStarts = LineStarts(json);
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         // Each open object or array: its path, and for an array the index its next element takes.
         var open = new Stack<(string Path, int NextIndex, bool IsArray)>();
         var pendingName = (string?)null;

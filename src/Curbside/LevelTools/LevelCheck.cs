@@ -121,6 +121,10 @@ public static class LevelCheck
 
     private static (LevelsResources? Table, List<LevelFault> Faults) ReadTable(LevelSource source)
     {
+        if (LevelFault.ForByteOrderMark(source.TableName, source.Table) is { } mark)
+        {
+            return (null, [mark]);
+        }
         var lines = JsonFieldLines.Of(source.Table);
         LevelsResources? table;
         try

@@ -23,6 +23,18 @@ public sealed record LevelFault(string File, int Line, string Field, string Text
         return new LevelFault(file, lines.LineOf(first), fields, problem[(colon + 2)..]);
     }
 
+    /// <summary>
+    /// A file that starts with a UTF-8 byte-order mark, as some editors save it: the game's reader
+    /// refuses it with a message about byte 0xEF, which says little.
+    /// </summary>
+    public static LevelFault? ForByteOrderMark(string file, byte[] json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        return json.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])
+            ? new LevelFault(file, 1, "", "starts with a byte-order mark, which the game does not read: save it as UTF-8 without one")
+            : null;
+    }
+
     /// <summary>A file the JSON reader refused: the line it stopped on and the field it was reading.</summary>
     public static LevelFault FromReader(string file, JsonException exception)
     {

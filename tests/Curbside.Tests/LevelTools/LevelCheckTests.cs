@@ -81,6 +81,19 @@ public sealed class LevelCheckTests
     }
 
     [Fact]
+    public void A_file_saved_with_a_byte_order_mark_which_the_game_refuses_says_so_in_plain_words()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("01.json"), Course, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        var output = new StringWriter();
+        var exit = LevelCheck.Run(folder.Path, car: 0, seed: 1, output);
+
+        Assert.Equal(LevelCheck.ExitFaults, exit);
+        Assert.Contains($"{folder.Path}/01.json:1: starts with a byte-order mark, which the game does not read: save it as UTF-8 without one", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_course_the_level_table_lacks_or_a_misnamed_file_is_a_fault_of_its_own()
     {
         using var folder = new TempFolder();
