@@ -42,14 +42,16 @@ public static class CommandLine
         CommandLineFlag.Value("--replay", "FILE", "play a recorded run (a .replay file of the data folder's replays/); with --until-result exit with the result it reaches", CommandLineValues.Text, (o, v) => o with { ReplayPath = v }),
         CommandLineFlag.Switch("--help", "show this text", o => o with { ShowHelp = true }, "-h"),
         CommandLineFlag.Switch("--version", "print the game's version", o => o with { ShowVersion = true }),
+        CommandLineFlag.OptionalValue("--check-levels", "DIR", "check every level file (the shipped ones, or the NN.json files in DIR) and drive each by autopilot headless against its countdown; exit 0 when all are sound and won, 1 otherwise", CommandLineValues.Folder, (o, v) => o with { CheckLevels = true, CheckLevelsFolder = v }),
+        CommandLineFlag.Value("--level-preview", "N|all", "with --screenshot FILE: write a top-down plan of level N (0-based) with its guide path, checkpoints, bay and obstacles, or of every level on one sheet, then exit", CommandLineValues.LevelOrAll, (o, v) => o with { LevelPreview = v }),
     ];
 
     /// <summary>Flags that do not go together, and what to leave out; the first that applies is reported.</summary>
     private static readonly (Func<CommandLineOptions, bool> Applies, string Message)[] Conflicts =
     [
         (o => o.Gallery && o.Showcase, "--gallery and --showcase each open a scene of their own; choose one"),
-        (o => o.ScreenshotPath is not null && o.Frames is null, "--screenshot needs --frames N to say which frame to capture"),
-        (o => o.ScreenshotPath is not null && o.Headless, "--screenshot needs a window; leave out --headless"),
+        (o => o.ScreenshotPath is not null && o.Frames is null && o.LevelPreview is null && !o.CheckLevels, "--screenshot needs --frames N to say which frame to capture"),
+        (o => o.ScreenshotPath is not null && o.Headless && o.LevelPreview is null && !o.CheckLevels, "--screenshot needs a window; leave out --headless"),
         (o => o.Gallery && StartsLevel(o), "--gallery opens the gallery, not a level; leave out --level and --car"),
         (o => o.Panel is not null && (o.Gallery || o.Showcase || StartsLevel(o)), "--panel opens the menu; leave out --gallery, --showcase, --level and --car"),
         (o => o.Showcase && StartsLevel(o), "--showcase opens the showcase, not a level; leave out --level and --car"),
@@ -58,6 +60,10 @@ public static class CommandLine
         (o => o.BenchFrames is not null && (o.Frames is not null || o.ScreenshotPath is not null || o.UntilResult || o.SoakMinutes is not null), "--bench-frames runs its own frames; leave out --frames, --screenshot, --until-result and --soak"),
         (o => o.BenchEmpty && o.BenchFrames is null, "--bench-empty is the baseline of --bench-frames N; add it"),
         (o => o.ReplayPath is not null && (StartsLevel(o) || o.Autopilot || o.Panel is not null || o.Gallery || o.Showcase || o.SoakMinutes is not null), "--replay drives the level and car it recorded; leave out --level, --car, --autopilot, --panel, --gallery, --showcase and --soak"),
+        (o => o.CheckLevels && o.LevelPreview is not null, "--check-levels and --level-preview each do a job of their own; choose one"),
+        (o => (o.CheckLevels || o.LevelPreview is not null) && StartsGame(o), "--check-levels and --level-preview run no game; leave out --frames, --level, --panel, --gallery, --showcase, --autopilot, --until-result, --soak and --bench-frames"),
+        (o => o.CheckLevels && o.ScreenshotPath is not null, "--check-levels writes no picture; leave out --screenshot"),
+        (o => o.LevelPreview is not null && o.ScreenshotPath is null, "--level-preview needs --screenshot FILE to say where the picture goes"),
     ];
 
     private static readonly RootCommand Root = CreateRoot();
@@ -143,6 +149,10 @@ public static class CommandLine
     }
 
     private static bool StartsLevel(CommandLineOptions options) => options.Level is not null || options.Car is not null;
+
+    /// <summary>Flags that run the game (or a part of it) in some way; <c>--car</c> is left out, since the level check drives with it.</summary>
+    private static bool StartsGame(CommandLineOptions o) =>
+        o.Frames is not null || o.Level is not null || o.Panel is not null || o.Gallery || o.Showcase || o.Autopilot || o.UntilResult || o.SoakMinutes is not null || o.BenchFrames is not null;
 
     private static string WriteUsage()
     {

@@ -50,6 +50,20 @@ internal sealed class CommandLineFlag
         return new(option, $"{name} {valueName}", (options, result) => set(options, result.GetValue(option)!));
     }
 
+    /// <summary>A flag that may be followed by one value of <paramref name="value"/>'s kind; without one, <paramref name="set"/> gets null.</summary>
+    public static CommandLineFlag OptionalValue(string name, string valueName, string description, CommandLineValue<string?> value, Func<CommandLineOptions, string?, CommandLineOptions> set)
+    {
+        var option = new Option<string?>(name)
+        {
+            Description = description,
+            HelpName = valueName,
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = argument => argument.Tokens.Count == 0 ? null : value.ReadFor(name, argument),
+        };
+        option.CompletionSources.Clear();
+        return new(option, $"{name} [{valueName}]", (options, result) => set(options, result.GetValue(option)));
+    }
+
     /// <summary>The options with this flag applied when the command line gives it.</summary>
     public CommandLineOptions ApplyTo(CommandLineOptions options, ParseResult result) =>
         result.GetResult(Option) is { Implicit: false } ? apply(options, result) : options;

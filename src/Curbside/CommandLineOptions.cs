@@ -70,4 +70,13 @@ public sealed record CommandLineOptions
 
     /// <summary>Print the game's version and exit.</summary>
     public bool ShowVersion { get; init; }
+
+    /// <summary>Check the level files and drive each by autopilot, then exit with the verdict.</summary>
+    public bool CheckLevels { get; init; }
+
+    /// <summary>The folder of new level files <see cref="CheckLevels"/> checks; null for the shipped levels.</summary>
+    public string? CheckLevelsFolder { get; init; }
+
+    /// <summary>The level (0-based) whose top-down plan <see cref="ScreenshotPath"/> gets, or "all" for every level on one sheet; null for none.</summary>
+    public string? LevelPreview { get; init; }
 }

@@ -50,6 +50,9 @@ internal static class CommandLineValues
                 : null;
     });
 
+    /// <summary>A level's number as <c>--level</c> counts it (0-based), or "all".</summary>
+    public static CommandLineValue<string?> LevelOrAll { get; } = new("a level number (0-based) or all", text => text == "all" || Int(text, NumberStyles.None) is not null ? text : null, "all");
+
     public static CommandLineValue<string?> Panel { get; } = OneOf(MainMenuSceneBuilder.PanelsByFlag.Keys, StringComparison.Ordinal);
 
     /// <summary>A language code in any letter case, read as the game spells it.</summary>

@@ -1,5 +1,6 @@
 using Curbside.Bench;
 using Curbside.Data;
+using Curbside.LevelTools;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.Services;
 using Curbside.Replays;
@@ -25,6 +26,15 @@ public static class GameRunner
         if (options.BenchEmpty)
         {
             return BenchRun.RunEmpty(options, Console.Out);
+        }
+        if (options.CheckLevels)
+        {
+            CheckSelection(options, new HostOptions().ResolveContentDirectory());
+            return LevelCheck.Run(CheckedFolder(options.CheckLevelsFolder), options.Car ?? 0, options.Seed ?? 1, Console.Out);
+        }
+        if (options.LevelPreview is { } preview)
+        {
+            return LevelPreviewRun.Run(preview, options.Car ?? 0, options.ScreenshotPath!, Console.Out);
         }
         var replay = options.ReplayPath is null ? null : ReplayToPlay(options.ReplayPath, new HostOptions().ResolveContentDirectory());
         var game = new CurbsideGame
@@ -103,6 +113,10 @@ public static class GameRunner
             throw new CommandLineException($"--data-dir {directory} cannot be created: {exception.Message}", exception);
         }
     }
+
+    /// <summary>The folder of new levels to check, which must be one (<see cref="CommandLineException"/>); null for the shipped levels.</summary>
+    private static string? CheckedFolder(string? folder) =>
+        folder is null || Directory.Exists(folder) ? folder : throw new CommandLineException($"--check-levels {folder} is not a folder");
 
     /// <summary>A level or car the content does not have is a bad command line (<see cref="CommandLineException"/>), found before anything starts.</summary>
     private static void CheckSelection(CommandLineOptions options, string contentDirectory)

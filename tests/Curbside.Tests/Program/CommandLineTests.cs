@@ -104,6 +104,25 @@ public sealed class CommandLineTests
         Assert.True(CommandLine.Parse(["--headless", "--bench-frames", "30", "--bench-empty"]).BenchEmpty);
     }
 
+    [Theory]
+    [InlineData(new[] { "--check-levels" }, null, null)]
+    [InlineData(new[] { "--check-levels", "new-levels", "--car", "4", "--seed", "2" }, "new-levels", 4)]
+    [InlineData(new[] { "--headless", "--check-levels" }, null, null)]
+    public void The_level_check_takes_a_folder_or_none_and_drives_with_the_car_asked_for(string[] args, string? folder, int? car)
+    {
+        var options = CommandLine.Parse(args);
+        Assert.Equal((true, folder, car), (options.CheckLevels, options.CheckLevelsFolder, options.Car));
+    }
+
+    [Theory]
+    [InlineData("3")]
+    [InlineData("all")]
+    public void A_level_preview_takes_a_level_or_all_and_the_file_without_frames(string level)
+    {
+        var options = CommandLine.Parse(["--level-preview", level, "--screenshot", "plan.png"]);
+        Assert.Equal(new CommandLineOptions { LevelPreview = level, ScreenshotPath = "plan.png" }, options);
+    }
+
     [Fact]
     public void A_value_is_taken_as_written_even_where_it_starts_with_an_at_sign() =>
         Assert.Equal("@home/shot.png", CommandLine.Parse(["--frames", "1", "--screenshot", "@home/shot.png"]).ScreenshotPath);
@@ -160,6 +179,14 @@ public sealed class CommandLineTests
     [InlineData("--replay needs a value", "--replay")]
     [InlineData("--replay drives the level and car it recorded; leave out --level, --car, --autopilot, --panel, --gallery, --showcase and --soak", "--replay", "a.replay", "--level", "2")]
     [InlineData("--replay drives the level and car it recorded; leave out --level, --car, --autopilot, --panel, --gallery, --showcase and --soak", "--replay", "a.replay", "--autopilot")]
+    [InlineData("--check-levels needs a folder, not ''", "--check-levels", "")]
+    [InlineData("--check-levels and --level-preview run no game; leave out --frames, --level, --panel, --gallery, --showcase, --autopilot, --until-result, --soak and --bench-frames", "--check-levels", "--level", "2")]
+    [InlineData("--check-levels and --level-preview run no game; leave out --frames, --level, --panel, --gallery, --showcase, --autopilot, --until-result, --soak and --bench-frames", "--check-levels", "--autopilot")]
+    [InlineData("--check-levels writes no picture; leave out --screenshot", "--check-levels", "--screenshot", "a.png")]
+    [InlineData("--check-levels and --level-preview each do a job of their own; choose one", "--check-levels", "--level-preview", "1", "--screenshot", "a.png")]
+    [InlineData("--level-preview needs a level number (0-based) or all, not 'first'", "--level-preview", "first", "--screenshot", "a.png")]
+    [InlineData("--level-preview needs --screenshot FILE to say where the picture goes", "--level-preview", "1")]
+    [InlineData("--check-levels and --level-preview run no game; leave out --frames, --level, --panel, --gallery, --showcase, --autopilot, --until-result, --soak and --bench-frames", "--level-preview", "1", "--frames", "5", "--screenshot", "a.png")]
     public void A_bad_command_line_says_what_is_wrong(string message, params string[] args)
     {
         var exception = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

@@ -1,0 +1,54 @@
+using System.Globalization;
+using System.Numerics;
+using Curbside.Data;
+using Curbside.Level.Courses;
+
+namespace Curbside.LevelTools;
+
+/// <summary>Everything of a course a car can hit, as shapes on the ground: the obstacles and the gate's posts and ticket machine, placed as the course builder places them.</summary>
+public static class CourseFootprints
+{
+    /// <summary>The shapes of <paramref name="course"/>'s obstacles, each named by its field ("obstacles[3]", "gate"); a parked car of an unknown model is left out.</summary>
+    public static IReadOnlyList<GroundShape> Of(Course course, CarTable cars)
+    {
+        ArgumentNullException.ThrowIfNull(course);
+        ArgumentNullException.ThrowIfNull(cars);
+        var shapes = new List<GroundShape>();
+        for (var i = 0; i < course.obstacles.Length; i++)
+        {
+            var obstacle = course.obstacles[i];
+            var name = string.Create(CultureInfo.InvariantCulture, $"obstacles[{i}]");
+            if (obstacle.kind == ObstacleKind.car)
+            {
+                if (Array.Find(cars.cars, c => c.carName == obstacle.model) is { } model)
+                {
+                    shapes.Add(GroundShape.Box(name, obstacle, model.look.length, model.look.width) with { Obstacle = obstacle });
+                }
+                continue;
+            }
+            var (length, width) = obstacle.Footprint;
+            var shape = obstacle.kind == ObstacleKind.cone
+                ? new GroundShape(name, new Vector2(obstacle.x, obstacle.z), 0f, length / 2f, length / 2f, true)
+                : GroundShape.Box(name, obstacle, length, width);
+            shapes.Add(shape with { Obstacle = obstacle });
+        }
+        if (course.gate is { } gate)
+        {
+            shapes.AddRange(GatePieces(gate));
+        }
+        return shapes;
+    }
+
+    /// <summary>The gate's two posts (0.4 m square, either side of the lane) and its ticket machine, as <c>CourseBuilder</c> lays them out.</summary>
+    private static IEnumerable<GroundShape> GatePieces(CourseGate gate)
+    {
+        var centre = new Vector2(gate.x, gate.z);
+        var right = GroundShape.Right(gate.heading);
+        var forward = GroundShape.Forward(gate.heading);
+        var halfLane = gate.width / 2f;
+        yield return new GroundShape("gate (left post)", centre - right * (halfLane + 0.2f), gate.heading, 0.2f, 0.2f, false);
+        yield return new GroundShape("gate (right post)", centre + right * (halfLane + 0.2f), gate.heading, 0.2f, 0.2f, false);
+        // Local +Z is behind the gate's heading: the machine stands before the gate, on the driver's left.
+        yield return new GroundShape("gate (ticket machine)", centre - right * (halfLane + 0.75f) - forward * 1.2f, gate.heading, 0.175f, 0.225f, false);
+    }
+}
