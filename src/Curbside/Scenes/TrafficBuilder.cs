@@ -113,7 +113,11 @@ internal sealed class TrafficBuilder(Scene scene, SceneMaterials materials, CarT
         var paint = mover.color is null ? (Color?)null : Color.FromHex(mover.color);
         var car = carBuilder.Parked(model, paint, name, mission);
         car.Transform.SetPositionAndRotation(mover.Position, mover.Rotation);
-        car.AddComponent<ObstacleInfo>(o => o.kind = ObstacleKind.car);
+        car.AddComponent<ObstacleInfo>(o =>
+        {
+            o.kind = ObstacleKind.car;
+            o.hitText = ResultTexts.HitMovingCar;
+        });
         var points = new Vector2[mover.route.Length + 1];
         var reverse = new bool[points.Length];
         points[0] = new Vector2(mover.x, mover.z);
