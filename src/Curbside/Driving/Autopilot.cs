@@ -40,7 +40,7 @@ public sealed class Autopilot : Behaviour
     private const float TrafficStep = 0.5f;
 
     /// <summary>Metres it keeps between the way of traffic and its own bumpers.</summary>
-    private const float TrafficMargin = 0.5f;
+    private const float TrafficMargin = 0.9f;
 
     private const float Arrived = 0.06f;
     private const float StoppedKmh = 0.05f;

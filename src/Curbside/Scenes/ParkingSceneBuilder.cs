@@ -71,6 +71,10 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
         if (course.wet)
         {
             floor.SharedMaterial!.Color = WetAsphalt;
+            if (night is null)
+            {
+                Overcast(scene.Engine.Graphics.Lighting);
+            }
         }
         var cameras = MainCamera(scene);
         cameras.view = View ?? CameraRig.Saved(scene.Engine.Preferences);
@@ -129,6 +133,18 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
             bloom.threshold = 0.8f;
             bloom.intensity = 0.6f;
         }
+    }
+
+    /// <summary>A rainy day: a grey sky, a weak sun behind the clouds, and mist.</summary>
+    private static void Overcast(Lighting lighting)
+    {
+        lighting.SunIntensity = 0.75f;
+        lighting.SunColor = new Color(0.9f, 0.92f, 0.95f);
+        lighting.AmbientSky = new Color(0.52f, 0.55f, 0.6f);
+        lighting.SkyTop = Color.FromHex("#6E7781");
+        lighting.SkyHorizon = Color.FromHex("#B5BBC2");
+        lighting.FogColor = Color.FromHex("#A9B0B8");
+        lighting.FogDensity = 0.012f;
     }
 
     /// <summary>Night: the lamps, the lights of the car and the bay's marker bloom.</summary>

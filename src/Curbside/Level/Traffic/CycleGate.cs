@@ -40,7 +40,6 @@ public sealed class CycleGate : MovingHazard
     public SceneObject? greenLight;
 
     private float phase;
-    private bool started;
 
     /// <summary>How far the arm is up, 0 down to 1 up.</summary>
     public float Lift { get; private set; }
@@ -64,15 +63,14 @@ public sealed class CycleGate : MovingHazard
 
     private Vector2 Forward => PlayerFootprint.Flat(Transform.Forward);
 
-    protected override void Start() => Show();
+    protected override void Start()
+    {
+        phase = offset % Cycle;
+        Show();
+    }
 
     protected override void Advance(float seconds)
     {
-        if (!started)
-        {
-            phase = offset % Cycle;
-            started = true;
-        }
         var lowering = closed + CourseMover.GateSwingSeconds + open;
         // A barrier with a car under it waits before it lowers.
         var held = phase + seconds >= lowering && phase < lowering + CourseMover.GateSwingSeconds && CarUnderneath();
@@ -108,7 +106,8 @@ public sealed class CycleGate : MovingHazard
         {
             pivot.LocalRotation = closedRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Lift * OpenDegrees * MathF.PI / 180f);
         }
-        if (arm is not null)
+        // Only a change is handed on: the physics takes up an enabled collider again.
+        if (arm is not null && arm.Enabled != Lift < BlockingLift)
         {
             arm.Enabled = Lift < BlockingLift;
         }

@@ -28,7 +28,6 @@ public sealed class Pedestrian : MovingHazard
     public Transform? figure;
 
     private float phase;
-    private bool started;
 
     private float WalkSeconds => length / speed;
 
@@ -42,15 +41,14 @@ public sealed class Pedestrian : MovingHazard
     public override bool Covers(Vector2 point, float margin) =>
         InRectangle(point, kerb + direction * (length / 2f), direction, length / 2f, HalfStripe, margin);
 
-    protected override void Start() => Place(0f);
+    protected override void Start()
+    {
+        phase = offset % Cycle;
+        Place(0f);
+    }
 
     protected override void Advance(float seconds)
     {
-        if (!started)
-        {
-            phase = offset % Cycle;
-            started = true;
-        }
         var (position, heading, walking) = At(phase);
         if (!walking || !PlayerFootprint.Contains(position + heading * LookAhead, 0.25f))
         {
