@@ -111,12 +111,12 @@ internal static class LevelSelectionPanelBuilder
     /// <summary>The number moved up and, under it, the line that says why the level asks for a long car.</summary>
     private static void NeedLine(Transform tile, Label number, string reason, float buttonWidth)
     {
-        number.FontSize = 60f;
-        number.Rect.AnchorTo(Edge.Top, new Vector2(buttonWidth - 96f, 76f), 2f);
-        var line = MenuWidgets.Text(tile, "LongCarReason", reason, 19f, TextAlign.Center, bold: true);
-        line.Color = UiPalette.Gold;
-        line.Rect.AnchorTo(Edge.Bottom, new Vector2(buttonWidth - 14f, 46f), 40f);
-        var icon = Widgets.Icon(tile, "LongCarIcon", IconGlyph.Car, UiPalette.Gold);
+        number.FontSize = 52f;
+        number.Rect.AnchorTo(Edge.Top, new Vector2(buttonWidth - 96f, 60f), 2f);
+        // Up to three lines between the number and the stars.
+        var line = MenuWidgets.Text(tile, "LongCarReason", reason, 17f, TextAlign.Center, bold: true);
+        line.Rect.AnchorTo(Edge.Bottom, new Vector2(buttonWidth - 12f, 64f), 38f);
+        var icon = Widgets.Icon(tile, "LongCarIcon", IconGlyph.Car, UiPalette.Text);
         icon.RaycastTarget = false;
         icon.Rect.AnchorTo(Edge.TopLeft, new Vector2(40f, 40f), 12f);
     }
