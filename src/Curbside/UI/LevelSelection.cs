@@ -131,7 +131,8 @@ public sealed class LevelSelection : BasePanel
 
     private float LeastCarLength(int levelIndex) => levelIndex < leastCarLength.Length ? leastCarLength[levelIndex] : 0f;
 
-    private bool FitsSelectedCar(int levelIndex)
+    /// <summary>Whether the selected car is long enough for level <paramref name="levelIndex"/>.</summary>
+    public bool FitsSelectedCar(int levelIndex)
     {
         var least = LeastCarLength(levelIndex);
         var car = Handler.data.selectedCarIndex;
