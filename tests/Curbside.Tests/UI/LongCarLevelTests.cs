@@ -7,7 +7,8 @@ namespace Curbside.Tests.UI;
 
 /// <summary>
 /// A level that asks for a long car, on the real menu: its tile says why, and with a shorter car
-/// selected the start button gives way to a line that asks for a longer one.
+/// selected the start button gives way to a line that asks for a longer one; after the level before
+/// it, NEXT takes a shorter car to the menu instead.
 /// </summary>
 public sealed class LongCarLevelTests : IDisposable
 {
@@ -98,6 +99,25 @@ public sealed class LongCarLevelTests : IDisposable
         Assert.True(Levels.SceneObject.ActiveInHierarchy);
         Assert.True(Levels.longerCarNotice!.SceneObject.ActiveInHierarchy);
         Assert.Null(host.Engine.Scenes.GetLoadedScene(CustomSceneManager.ParkingScene));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(6, true)]
+    public void Next_after_the_level_before_drives_on_only_with_a_long_enough_car(int car, bool drivesOn)
+    {
+        using var run = DrivingScene.Start(LimousineRank - 1, car);
+        DrivingScene.Canvas.OnComplete_b();
+        run.Host.RunFor(1.5f);
+        var driving = DrivingScene.Manager;
+        run.Host.Input.Click("NextLevelButton");
+
+        // An interstitial may cover the game first.
+        Assert.True(GameRun.RunUntilClosingAdverts(run.Host, () => drivesOn
+            ? Curbside.Level.GameManager.Instance is { } next && next != driving && Curbside.Level.ParkingArea.Instance?.carController is not null
+            : MenuRun.IsUp(run.Host), 15f));
+        Assert.Equal(LimousineRank, GameRun.Handler.SelectedLevelIndex);
+        Assert.Equal(drivesOn, run.Host.Engine.Scenes.GetLoadedScene(CustomSceneManager.ParkingScene) is not null);
     }
 
     [Theory]
