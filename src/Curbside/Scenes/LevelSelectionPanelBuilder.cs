@@ -18,9 +18,11 @@ namespace Curbside.Scenes;
 /// </summary>
 internal static class LevelSelectionPanelBuilder
 {
-    /// <summary>Columns of the grid up to fifteen levels, and beyond: three rows fit under the heading.</summary>
+    /// <summary>Columns of the grid up to fifteen levels; beyond, as many as keep it to three rows under the heading.</summary>
     private const int Columns = 5;
-    private const int WideColumns = 8;
+
+    /// <summary>The widest the card grows, inside the menu's reference width.</summary>
+    private const float WideCardWidth = 1840f;
     private const float ButtonHeight = 160f;
     private const float StarSize = 28f;
     private const float StarGap = 6f;
@@ -38,10 +40,12 @@ internal static class LevelSelectionPanelBuilder
         var column = new Column(root.SceneObject.GetComponent<RectTransform>()!, new Padding(0f, MenuWidgets.ContentTop, 0f, 0f), 36f);
         var card = MenuWidgets.Card(root, "Level Card");
         var levelCount = courses.Count;
-        var wide = levelCount > 3 * Columns;
-        var buttonWidth = wide ? 200f : 220f;
-        var gap = wide ? 18f : 28f;
-        var grid = new Grid(card, new Padding(44f), wide ? WideColumns : Columns, new Vector2(buttonWidth, ButtonHeight), new Vector2(gap, gap));
+        // Past fifteen levels the grid widens to keep to three rows under the heading.
+        var columns = Math.Max(Columns, (levelCount + 2) / 3);
+        var wide = columns > Columns;
+        var gap = wide ? 14f : 28f;
+        var buttonWidth = wide ? MathF.Min(200f, MathF.Floor((WideCardWidth - 88f - gap * (columns - 1)) / columns)) : 220f;
+        var grid = new Grid(card, new Padding(44f), columns, new Vector2(buttonWidth, ButtonHeight), new Vector2(gap, gap));
         var leastCarLength = new float[levelCount];
         var buttons = new Button[levelCount];
         var locks = new SceneObject[levelCount];
@@ -108,17 +112,15 @@ internal static class LevelSelectionPanelBuilder
         return selection;
     }
 
-    /// <summary>The number moved up and, under it, the line that says why the level asks for a long car.</summary>
+    /// <summary>The number moved up and left and, under it, the line that says why the level asks for a long car.</summary>
     private static void NeedLine(Transform tile, Label number, string reason, float buttonWidth)
     {
         number.FontSize = 52f;
-        number.Rect.AnchorTo(Edge.Top, new Vector2(buttonWidth - 96f, 60f), 2f);
+        // Clear of the lock in the top-right corner.
+        number.Rect.AnchorTo(Edge.TopLeft, new Vector2(buttonWidth - 64f, 60f), new Vector2(8f, 2f));
         // Up to three lines between the number and the stars.
         var line = MenuWidgets.Text(tile, "LongCarReason", reason, 17f, TextAlign.Center, bold: true);
         line.Rect.AnchorTo(Edge.Bottom, new Vector2(buttonWidth - 12f, 64f), 38f);
-        var icon = Widgets.Icon(tile, "LongCarIcon", IconGlyph.Car, UiPalette.Text);
-        icon.RaycastTarget = false;
-        icon.Rect.AnchorTo(Edge.TopLeft, new Vector2(40f, 40f), 12f);
     }
 
     /// <summary>The length of each car of the record, by its place; the car table's order without one.</summary>

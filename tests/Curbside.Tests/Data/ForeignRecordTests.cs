@@ -40,8 +40,7 @@ public sealed class ForeignRecordTests : IDisposable
             case "more levels than the content, the last selected":
                 record.cars = [.. content.CarNames.Select((name, i) => new CarData(name, true, 0, true, i))];
                 record.levels = [.. Enumerable.Range(0, content.Levels + 5).Select(i => new LevelData(true, i < 3, 0, i + 1))];
-                // The last level asks for a long car: the last car is one.
-                record.selectedCarIndex = content.CarNames.Length - 1;
+                record.selectedCarIndex = 0;
                 record.selectedLevelIndex = record.levels.Length - 1;
                 break;
             default:

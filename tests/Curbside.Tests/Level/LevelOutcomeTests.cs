@@ -83,7 +83,7 @@ public sealed class LevelOutcomeTests
 
     [Theory]
     [InlineData(3)]
-    [InlineData(23)]
+    [InlineData(29)]
     public void The_result_step_credits_unlocks_and_moves_the_selection_once_and_the_last_level_wraps_to_the_first(int level)
     {
         using var run = DrivingScene.Start(level);
