@@ -1,6 +1,8 @@
 using System.Numerics;
 using Curbside.Level;
 using Curbside.Level.Courses;
+using Curbside.Level.Traffic;
+using Curbside.Platform.Physics;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Timing;
 using Curbside.Platform.Vehicles;
@@ -12,7 +14,8 @@ namespace Curbside.Driving;
 /// start, shifts with the gear selector and works the throttle, brake and steering, and never
 /// moves the car by hand. It steers by pure pursuit, aiming the rear axle along an arc at a point
 /// a little way ahead on the path (behind, in reverse), slows for bends and for the end of each
-/// stretch, stops there, shifts, and at the end selects the path's final gear and waits.
+/// stretch, stops there, shifts, and at the end selects the path's final gear and waits. It stops
+/// short of moving traffic whose way will not stay free long enough for it to pass, and waits.
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
@@ -30,6 +33,15 @@ public sealed class Autopilot : Behaviour
 
     public GearSelector? gears;
 
+    /// <summary>Metres ahead it looks for moving traffic: beyond its gentle stopping distance from full speed.</summary>
+    private const float TrafficLookAhead = 12f;
+
+    /// <summary>Metres between samples of the path ahead when looking for traffic.</summary>
+    private const float TrafficStep = 0.5f;
+
+    /// <summary>Metres it keeps between the way of traffic and its own bumpers.</summary>
+    private const float TrafficMargin = 0.9f;
+
     private const float Arrived = 0.06f;
     private const float StoppedKmh = 0.05f;
 
@@ -41,6 +53,8 @@ public sealed class Autopilot : Behaviour
     private int centreSegment;
     private float waited;
     private bool stopping;
+    private MovingHazard[] hazards = [];
+    private float halfLength = 2f;
 
     /// <summary>Every stretch driven: the final gear is selected and it holds the car.</summary>
     public bool Finished => leg >= legs.Length;
@@ -56,6 +70,11 @@ public sealed class Autopilot : Behaviour
             return;
         }
         finalGear = route.path.finalGear;
+        hazards = route.GetComponent<CourseTraffic>()?.hazards ?? [];
+        if (car.GetComponent<BoxCollider>() is { } body)
+        {
+            halfLength = body.Size.Z / 2f;
+        }
         legs = Legs(new Vector2(car.Transform.Position.X, car.Transform.Position.Z), route.path.waypoints);
     }
 
@@ -144,12 +163,59 @@ public sealed class Autopilot : Behaviour
         var wheelAngle = MathF.Atan(curvature * settings.WheelBase) * 180f / MathF.PI;
         car.Steer = Math.Clamp(wheelAngle / settings.MaxSteerAngle, -1f, 1f);
 
+        var traffic = TrafficCap(route, centreProgress, MathF.Abs(speed) / 3.6f);
+        if (traffic < 0.5f)
+        {
+            Hold();
+            return;
+        }
         var wanted = MathF.Min(route.Reverse ? reverseSpeed : forwardSpeed, route.CapOf(segment));
+        wanted = MathF.Min(wanted, traffic);
         wanted = MathF.Min(wanted, turningSpeed + (wanted - turningSpeed) * (1f - MathF.Abs(car.Steer)));
         wanted = MathF.Min(wanted, MathF.Sqrt(2f * stoppingRate * remaining) * 3.6f + 0.6f);
         var error = wanted - speed;
         car.Throttle = Math.Clamp(error * 0.35f, 0f, 1f);
         car.Brake = error < -1f || speed < -0.3f ? Math.Clamp(-error * 0.25f, 0.3f, 1f) : 0f;
+    }
+
+    /// <summary>
+    /// The top speed, km/h, that stops the car short of the way of any moving traffic ahead on this
+    /// stretch that will not stay free long enough for the car to pass; +∞ when none is in the way,
+    /// and when the car is already too close to stop short of it.
+    /// </summary>
+    private float TrafficCap(RouteLeg route, float progress, float metresPerSecond)
+    {
+        var cap = float.PositiveInfinity;
+        var margin = halfLength + TrafficMargin;
+        foreach (var hazard in hazards)
+        {
+            var entry = -1f;
+            for (var ahead = 0f; ahead <= TrafficLookAhead && progress + ahead <= route.Length; ahead += TrafficStep)
+            {
+                if (hazard.Covers(route.PointAt(progress + ahead), margin))
+                {
+                    entry = ahead;
+                    break;
+                }
+            }
+            // Nothing ahead, or already in its way (or too close to stop on a firm brake): drive on through.
+            if (entry < 0f || entry <= metresPerSecond * metresPerSecond / 6f + 0.3f && metresPerSecond > 0.3f || entry == 0f)
+            {
+                continue;
+            }
+            var exit = entry;
+            while (exit < entry + 20f && progress + exit <= route.Length && hazard.Covers(route.PointAt(progress + exit), margin))
+            {
+                exit += TrafficStep;
+            }
+            // Pulling away from a stop, it averages about 2 m/s over a crossing; a second spare.
+            if (hazard.SecondsClear >= exit / 2f + 1f)
+            {
+                continue;
+            }
+            cap = MathF.Min(cap, MathF.Sqrt(2f * stoppingRate * MathF.Max(entry - 0.6f, 0f)) * 3.6f);
+        }
+        return cap;
     }
 
     private void NextLeg()

@@ -105,7 +105,7 @@ public sealed class CrashView : Behaviour
         Holding = false;
         if (info is not null)
         {
-            reasonText?.Localize(ResultTexts.HitOf(info.kind));
+            reasonText?.Localize(info.hitText ?? ResultTexts.HitOf(info.kind));
         }
         if (card is not null)
         {

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Curbside.Ads;
 using Curbside.Data;
+using Curbside.Level.Courses;
 using Curbside.Platform.Audio;
+using Curbside.Platform.Physics;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Timing;
 using Curbside.Platform.Vehicles;
@@ -171,7 +173,8 @@ public sealed class GameManager : Behaviour
         data.data.gameInit = true;
         data.comingFromGamePlay = true;
         var loader = CustomSceneManager.instance!;
-        loader.LoadSceneAsync(loader.currentScene, false);
+        // A next level that asks for a longer car is left to the menu, where the level selection says so.
+        loader.LoadSceneAsync(NextLevelTakesThisCar(data.SelectedLevelIndex) ? loader.currentScene : CustomSceneManager.MainMenu, false);
         if (Engine.Device.IsInternetReachable)
         {
             AdsPluginScript.Instance!.rewardType = RewardType.empty;
@@ -179,6 +182,10 @@ public sealed class GameManager : Behaviour
         data.Save();
         data.Load();
     }
+
+    private bool NextLevelTakesThisCar(int level) =>
+        playerMain?.GetComponent<BoxCollider>() is not { } body
+        || CourseLibrary.ForThisRun(Engine).CourseOf(level)?.Allows(body.Size.Z) != false;
 
     private IEnumerator<Wait> GoHome()
     {

@@ -8,6 +8,9 @@ public sealed class ObstacleInfo : Component
 {
     public ObstacleKind kind;
 
+    /// <summary>What the failed card says when this was hit, where the kind's own words do not fit (a person crossing).</summary>
+    public string? hitText;
+
     /// <summary>The obstacle <paramref name="hit"/> belongs to: its own, or one of its parents'.</summary>
     public static ObstacleInfo? Of(SceneObject hit)
     {

@@ -11,6 +11,8 @@ public static class ResultTexts
     public const string HitWall = "result.hit.wall";
     public const string HitPillar = "result.hit.pillar";
     public const string HitKerb = "result.hit.kerb";
+    public const string HitPedestrian = "result.hit.pedestrian";
+    public const string HitMovingCar = "result.hit.movingCar";
 
     /// <summary>"Watch an advert: +{0} cash", {0} the cash the double reward adds.</summary>
     public const string DoubleRewardOffer = "result.doubleReward.offer";

@@ -25,10 +25,10 @@ internal sealed class CarBuilder(Scene scene, SceneMaterials materials)
     private const float SensorReach = 2f;
 
     /// <summary>A drivable car, inactive, named after the car.</summary>
-    public SceneObject Drivable(CarEntry car, Transform parent)
+    public SceneObject Drivable(CarEntry car, Transform parent, float grip = 1f)
     {
         var look = car.look;
-        var handling = car.handling;
+        var handling = grip == 1f ? car.handling : car.handling with { Grip = car.handling.Grip * grip };
         var root = scene.CreateObject(car.carName, parent);
         root.Tag = Tags.Player;
         root.AddComponent<BoxCollider>(c => c.Size = new Vector3(look.width, look.height, look.length));

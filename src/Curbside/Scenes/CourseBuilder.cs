@@ -17,7 +17,7 @@ namespace Curbside.Scenes;
 /// park colliders, the painted lines, the obstacles, the checkpoints, the car-park gate and the guide
 /// path. The mission is left inactive, to be chosen.
 /// </summary>
-internal sealed class CourseBuilder(Scene scene, SceneMaterials materials, CarTable cars, CarBuilder carBuilder, CarLook driven, string parkColliderName)
+internal sealed class CourseBuilder(Scene scene, SceneMaterials materials, CarTable cars, CarBuilder carBuilder, CarLook driven, string parkColliderName, NightBuilder? night)
 {
     /// <summary>Degrees the gate's arms lift to.</summary>
     private const float OpenArmDegrees = 82f;
@@ -28,6 +28,8 @@ internal sealed class CourseBuilder(Scene scene, SceneMaterials materials, CarTa
     private readonly Mesh cone = PropMeshes.Cone();
     private readonly Mesh gatePost = PropMeshes.GatePost();
     private readonly Mesh ticketMachine = PropMeshes.TicketMachine();
+    private readonly Mesh lampPost = PropMeshes.LampPost();
+    private readonly TrafficBuilder traffic = new(scene, materials, cars, carBuilder);
 
     public Mission Build(int levelIndex, Course course, Transform parent)
     {
@@ -53,6 +55,8 @@ internal sealed class CourseBuilder(Scene scene, SceneMaterials materials, CarTa
         {
             AddGate(root.Transform, gate);
         }
+        traffic.Build(root.Transform, course);
+        AddLamps(root.Transform, course.lamps);
         root.SetActive(false);
         return mission;
     }
@@ -237,6 +241,27 @@ internal sealed class CourseBuilder(Scene scene, SceneMaterials materials, CarTa
             p.barrier01 = arms[0];
             p.barrier02 = arms[1];
         });
+    }
+
+    /// <summary>Lamp posts stand in the way as pillars do; at night their light lies on the ground.</summary>
+    private void AddLamps(Transform mission, CoursePose[] lamps)
+    {
+        for (var i = 0; i < lamps.Length; i++)
+        {
+            var post = scene.CreateObject(string.Create(CultureInfo.InvariantCulture, $"Lamp Post {i + 1}"), mission);
+            post.Tag = Tags.Obstacle;
+            post.Layer = Layers.Obstacle;
+            post.AddComponent<ObstacleInfo>(o => o.kind = ObstacleKind.pillar);
+            post.Transform.SetPositionAndRotation(lamps[i].Position, lamps[i].Rotation);
+            post.AddComponent<CircleCollider>(c => c.Radius = 0.12f);
+            post.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = lampPost;
+                r.SharedMaterial = materials.Lit;
+                r.CastsBlobShadow = true;
+            });
+            night?.AddLampLight(scene, post.Transform);
+        }
     }
 
     private MeshRenderer Renderer(Transform parent, string name, Mesh mesh, Vector3 position, Quaternion rotation, Material? material = null)

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Curbside.Data;
 using Curbside.Level.Courses;
 using Curbside.Platform.Scenes;
+using Curbside.Platform.Services.Localization;
 using Curbside.Platform.UI;
 using Curbside.Platform.UI.Layout;
 using Curbside.Records;
@@ -9,17 +11,23 @@ using Curbside.UI;
 
 namespace Curbside.Scenes;
 
-/// <summary>The level selection panel: a grid of level buttons, each with its number, the stars won, a lock and a line for a level that cannot be played, and the start button under it.</summary>
+/// <summary>
+/// The level selection panel: a grid of level buttons, each with its number, the stars won, a lock,
+/// a line for a level that cannot be played and one for a level that asks for a long car, and the
+/// start button under it, or in its place the line that asks for a longer car.
+/// </summary>
 internal static class LevelSelectionPanelBuilder
 {
+    /// <summary>Columns of the grid up to fifteen levels; beyond, as many as keep it to three rows under the heading.</summary>
     private const int Columns = 5;
-    private const float ButtonWidth = 220f;
+
+    /// <summary>The widest the card grows, inside the menu's reference width.</summary>
+    private const float WideCardWidth = 1840f;
     private const float ButtonHeight = 160f;
-    private const float Gap = 28f;
     private const float StarSize = 28f;
     private const float StarGap = 6f;
 
-    public static LevelSelection Build(Transform canvas, BasePanel menu, CourseSet courses)
+    public static LevelSelection Build(Transform canvas, BasePanel menu, CourseSet courses, CarTable cars, GameData? record)
     {
         var selection = MenuWidgets.Panel<LevelSelection>(canvas, MainMenuSceneBuilder.LevelSelectionPanel, shown: false);
         var root = selection.Transform;
@@ -31,8 +39,14 @@ internal static class LevelSelectionPanelBuilder
         // The card and the start button under it, in the middle of the screen.
         var column = new Column(root.SceneObject.GetComponent<RectTransform>()!, new Padding(0f, MenuWidgets.ContentTop, 0f, 0f), 36f);
         var card = MenuWidgets.Card(root, "Level Card");
-        var grid = new Grid(card, new Padding(44f), Columns, new Vector2(ButtonWidth, ButtonHeight), new Vector2(Gap, Gap));
         var levelCount = courses.Count;
+        // Past fifteen levels the grid widens to keep to three rows under the heading.
+        var columns = Math.Max(Columns, (levelCount + 2) / 3);
+        var wide = columns > Columns;
+        var gap = wide ? 14f : 28f;
+        var buttonWidth = wide ? MathF.Min(200f, MathF.Floor((WideCardWidth - 88f - gap * (columns - 1)) / columns)) : 220f;
+        var grid = new Grid(card, new Padding(44f), columns, new Vector2(buttonWidth, ButtonHeight), new Vector2(gap, gap));
+        var leastCarLength = new float[levelCount];
         var buttons = new Button[levelCount];
         var locks = new SceneObject[levelCount];
         var numbers = new SceneObject[levelCount];
@@ -51,12 +65,17 @@ internal static class LevelSelectionPanelBuilder
             lockIcon.Rect.AnchorTo(Edge.TopRight, new Vector2(44f, 44f), 12f);
             var broken = MenuWidgets.Text(button.Transform, "Unplayable", MenuTexts.Unplayable, 22f, TextAlign.Center, bold: true);
             broken.Color = UiPalette.Danger;
-            broken.Rect.AnchorTo(Edge.Bottom, new Vector2(ButtonWidth - 16f, 60f), 6f);
+            broken.Rect.AnchorTo(Edge.Bottom, new Vector2(buttonWidth - 16f, 60f), 6f);
             broken.SceneObject.SetActive(false);
             unplayable[i] = broken.SceneObject;
             stars[i] = TileStars(button.Transform);
             // A level that cannot be played has no stars to win; its line takes their place.
             stars[i][0].Transform.Parent!.SceneObject.SetActive(courses.IsPlayable(i));
+            if (courses.CourseOf(i)?.needs is { } needs)
+            {
+                leastCarLength[i] = needs.carLength;
+                NeedLine(button.Transform, number, needs.reason, buttonWidth);
+            }
             var index = i;
             button.OnClick.AddPersistentListener(() => selection.SelectLevel(index));
             buttons[i] = button;
@@ -72,13 +91,43 @@ internal static class LevelSelectionPanelBuilder
         selection.grayScaleMaterial = UiMaterial.GreyScale;
         var shownStars = root.SceneObject.AddComponent<LevelStars>(l => l.tiles = stars);
         selection.OnPanelShow.AddPersistentListener(shownStars.Refresh);
+        selection.leastCarLength = leastCarLength;
+        selection.carLengths = CarLengths(cars, record);
 
         var start = MenuWidgets.IconTextButton(root, "StartLevelButton", MenuTexts.Start, IconGlyph.Play, MenuWidgets.Style.Primary, 104f);
         column.Add(start.Rect, 104f, 420f);
         MenuWidgets.LabelOf(start).FontSize = 40f;
         start.OnClick.AddPersistentListener(selection.StartLevel);
         selection.startLevelButton = start;
+
+        // Where the start button would be, the line that asks for a longer car.
+        var notice = MenuWidgets.Text(root, "LongerCarNotice", MenuTexts.LongerCar, 30f, TextAlign.Center, bold: true);
+        notice.Color = UiPalette.Gold;
+        notice.Rect.AnchorMin = start.Rect.AnchorMin;
+        notice.Rect.AnchorMax = start.Rect.AnchorMax;
+        notice.Rect.Pivot = start.Rect.Pivot;
+        notice.Rect.AnchoredPosition = start.Rect.AnchoredPosition;
+        notice.Rect.SizeDelta = new Vector2(grid.Size.X, 104f);
+        selection.longerCarNotice = notice.GetComponent<LocalizedLabel>();
         return selection;
+    }
+
+    /// <summary>The number moved up and left and, under it, the line that says why the level asks for a long car.</summary>
+    private static void NeedLine(Transform tile, Label number, string reason, float buttonWidth)
+    {
+        number.FontSize = 52f;
+        // Clear of the lock in the top-right corner.
+        number.Rect.AnchorTo(Edge.TopLeft, new Vector2(buttonWidth - 64f, 60f), new Vector2(8f, 2f));
+        // Up to three lines between the number and the stars.
+        var line = MenuWidgets.Text(tile, "LongCarReason", reason, 17f, TextAlign.Center, bold: true);
+        line.Rect.AnchorTo(Edge.Bottom, new Vector2(buttonWidth - 12f, 64f), 38f);
+    }
+
+    /// <summary>The length of each car of the record, by its place; the car table's order without one.</summary>
+    private static float[] CarLengths(CarTable cars, GameData? record)
+    {
+        var names = record?.cars?.Select(c => c.carName).ToArray() ?? [.. cars.cars.Select(c => c.carName)];
+        return [.. names.Select(name => Array.Find(cars.cars, c => c.carName == name)?.look.length ?? 0f)];
     }
 
     /// <summary>Three small stars along the bottom of a tile, under its number.</summary>

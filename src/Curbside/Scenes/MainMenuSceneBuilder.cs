@@ -65,7 +65,7 @@ public sealed class MainMenuSceneBuilder(GraphicsQuality quality, string? startP
         canvas.SceneObject.AddComponent<MainMenuCanvas>();
         var menu = MenuWidgets.Panel<MainMenu>(canvas, MainMenuPanel, shown: true);
         var carSelection = CarSelectionPanelBuilder.Build(canvas, menu, cars, cameras, studio);
-        var levels = LevelSelectionPanelBuilder.Build(canvas, menu, courses);
+        var levels = LevelSelectionPanelBuilder.Build(canvas, menu, courses, table, DataHandler.Instance?.data);
         var settings = SettingsPanelBuilder.Build(canvas, menu);
         MainMenuPanelBuilder.TopBar(canvas, menu);
         // The lucky wheel and the daily reward pop up over the main menu.

@@ -35,6 +35,11 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
     // Without a quality given the scene is built at high quality, and stays there.
     private static readonly GraphicsQuality HighQuality = new(GraphicsQuality.High);
 
+    /// <summary>The share of their grip the tyres keep on a wet floor.</summary>
+    public const float WetGrip = 0.7f;
+
+    private static readonly Color WetAsphalt = Color.FromHex("#2A2E34");
+
     public string Name => SceneName;
 
     public IEnumerable<float> Build(Scene scene)
@@ -54,15 +59,29 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
         {
             throw new ContentException(courses.ProblemOf(levelIndex) ?? $"Level {levelIndex + 1} has no course.");
         }
+        var course = courses.CourseOf(levelIndex)!;
         yield return 0.1f;
 
         // Made first: a replay's driver must drive before the car moves in each physics step.
         var run = new RunModeParts(scene, RunSession.Current);
         var materials = new SceneMaterials();
         var floor = EnvironmentBuilder.Build(scene, materials);
+        var night = course.night ? new NightBuilder() : null;
+        if (night is not null)
+        {
+            NightBuilder.Darken(scene.Engine.Graphics.Lighting);
+        }
+        if (course.wet)
+        {
+            floor.SharedMaterial!.Color = WetAsphalt;
+            if (night is null)
+            {
+                Overcast(scene.Engine.Graphics.Lighting);
+            }
+        }
         var cameras = MainCamera(scene);
         cameras.view = View ?? CameraRig.Saved(scene.Engine.Preferences);
-        QualitySwitch.Install(cameras.GetComponent<Camera>()!, floor, Quality ?? HighQuality, Daylight);
+        QualitySwitch.Install(cameras.GetComponent<Camera>()!, floor, Quality ?? HighQuality, course.wet ? Wet : course.night ? Night : Daylight);
 
         var managerObject = scene.CreateObject(nameof(GameManager));
         var manager = managerObject.AddComponent<GameManager>();
@@ -75,7 +94,7 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
         var missionsObject = scene.CreateObject(nameof(MissionManager));
         var missions = missionsObject.AddComponent<MissionManager>();
         var carBuilder = new CarBuilder(scene, materials);
-        var courseBuilder = new CourseBuilder(scene, materials, table, carBuilder, driven.look, statics.parkColliderID);
+        var courseBuilder = new CourseBuilder(scene, materials, table, carBuilder, driven.look, statics.parkColliderID, night);
         // Only the chosen level's course is built: every other level keeps its place in the list with an
         // empty mission, so entering a level costs the same however many levels the game has.
         for (var i = 0; i < courses.Count; i++)
@@ -85,7 +104,7 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
         yield return 0.8f;
 
         var carsObject = scene.CreateObject("Cars");
-        manager.cars = [.. savedCars.Select(car => carBuilder.Drivable(car, carsObject.Transform))];
+        manager.cars = [.. savedCars.Select(car => Drivable(carBuilder, car, carsObject.Transform, course, night, scene))];
         yield return 0.9f;
 
         var hud = new HudBuilder(scene, manager, cameras, levels.levels[levelIndex].title);
@@ -98,7 +117,14 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
         run.Build(hud, manager, cameras, levelIndex, driven, table);
     }
 
-    /// <summary>The sound manager, and the paused mix while the pause panel shows.</summary>
+    /// <summary>A car of the record as the level has it: with less grip on a wet floor, and its headlights on at night.</summary>
+    private static SceneObject Drivable(CarBuilder builder, CarEntry car, Transform parent, Course course, NightBuilder? night, Scene scene)
+    {
+        var built = builder.Drivable(car, parent, course.wet ? WetGrip : 1f);
+        night?.AddHeadlights(scene, built, car.look);
+        return built;
+    }
+
     /// <summary>A dry car park in daylight: a faint sheen on the asphalt, and a glow kept for lamps and the sky.</summary>
     private static void Daylight(InstalledEffects effects)
     {
@@ -113,6 +139,47 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
         }
     }
 
+    /// <summary>A rainy day: a grey sky, a weak sun behind the clouds, and mist.</summary>
+    private static void Overcast(Lighting lighting)
+    {
+        lighting.SunIntensity = 0.75f;
+        lighting.SunColor = new Color(0.9f, 0.92f, 0.95f);
+        lighting.AmbientSky = new Color(0.52f, 0.55f, 0.6f);
+        lighting.SkyTop = Color.FromHex("#6E7781");
+        lighting.SkyHorizon = Color.FromHex("#B5BBC2");
+        lighting.FogColor = Color.FromHex("#A9B0B8");
+        lighting.FogDensity = 0.012f;
+    }
+
+    /// <summary>Night: the lamps, the lights of the car and the bay's marker bloom.</summary>
+    private static void Night(InstalledEffects effects)
+    {
+        if (effects.Reflection is { } reflection)
+        {
+            reflection.reflectionFactorr = 0.2f;
+        }
+        if (effects.Bloom is { } bloom)
+        {
+            bloom.threshold = 0.55f;
+            bloom.intensity = 0.9f;
+        }
+    }
+
+    /// <summary>A wet floor: it mirrors the scene.</summary>
+    private static void Wet(InstalledEffects effects)
+    {
+        if (effects.Reflection is { } reflection)
+        {
+            reflection.reflectionFactorr = 0.5f;
+        }
+        if (effects.Bloom is { } bloom)
+        {
+            bloom.threshold = 0.6f;
+            bloom.intensity = 0.8f;
+        }
+    }
+
+    /// <summary>The sound manager, and the paused mix while the pause panel shows.</summary>
     private static void Sound(Scene scene, SceneObject? pausePanel)
     {
         var mixer = scene.Engine.Audio.Mixer;

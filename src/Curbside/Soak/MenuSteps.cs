@@ -56,13 +56,15 @@ internal static class MenuSteps
     public static IEnumerable<SoakWait> ChooseLevel(SoakPlayer player)
     {
         var levels = SoakPlayer.Handler.data.levels!;
-        var open = Enumerable.Range(0, levels.Length).Where(i => levels[i].levelUnlocked).ToArray();
+        var selection = LevelSelection.Instance ?? throw new InvalidOperationException("the menu has no level selection");
+        // A level this car can start, and whose next level (after the win) it can drive too.
+        var open = Enumerable.Range(0, levels.Length)
+            .Where(i => selection.CanStart(i) && selection.FitsSelectedCar((i + 1) % levels.Length)).ToArray();
         if (open.Length == 0)
         {
-            throw new InvalidOperationException("no level is unlocked");
+            throw new InvalidOperationException("no level is unlocked that the selected car can drive");
         }
         var level = open[player.Round % open.Length];
-        var selection = LevelSelection.Instance ?? throw new InvalidOperationException("the menu has no level selection");
         player.Click("LevelsButton");
         yield return new("the level selection to open", () => selection.isActive, 2f);
         player.Click("LevelButton" + (level + 1).ToString(CultureInfo.InvariantCulture));

@@ -1,6 +1,7 @@
 using Curbside.Ads;
 using Curbside.Data;
 using Curbside.Platform.Scenes;
+using Curbside.Platform.Services.Localization;
 using Curbside.Platform.Timing;
 using Curbside.Platform.Tweens;
 using Curbside.Platform.UI;
@@ -9,7 +10,8 @@ namespace Curbside.UI;
 
 /// <summary>
 /// The level selection panel: one button per level, locked ones greyed, not clickable and with a
-/// lock; a level whose course is missing or broken says so and cannot be started; choosing a level
+/// lock; a level whose course is missing or broken says so and cannot be started; a level that asks
+/// for a longer car than the selected one says so in place of the start button; choosing a level
 /// stores it as the selected level and, when it can be started, offers the start button, which
 /// loads the driving scene 1.2 seconds later.
 /// </summary>
@@ -42,6 +44,15 @@ public sealed class LevelSelection : BasePanel
     public UiMaterial? grayScaleMaterial;
 
     public Button? startLevelButton;
+
+    /// <summary>Metres of car level i asks for at least; 0, or past the end, for any car.</summary>
+    public float[] leastCarLength = [];
+
+    /// <summary>The length in metres of car i of the record.</summary>
+    public float[] carLengths = [];
+
+    /// <summary>Shown in place of the start button while the chosen level asks for a longer car than the selected one.</summary>
+    public LocalizedLabel? longerCarNotice;
 
     /// <summary>The cached component, or the first one found in the loaded scenes.</summary>
     public static new LevelSelection? Instance => instance.Get();
@@ -82,6 +93,15 @@ public sealed class LevelSelection : BasePanel
             button.Transform.ScaleTo(1f, 0.5f);
         }
         var handler = Handler;
+        var tooShort = Handler.data.levels![levelIndex].levelUnlocked && IsPlayable(levelIndex) && !FitsSelectedCar(levelIndex);
+        if (longerCarNotice is not null)
+        {
+            longerCarNotice.SceneObject.SetActive(tooShort);
+            if (tooShort)
+            {
+                longerCarNotice.SetArguments(LeastCarLength(levelIndex));
+            }
+        }
         if (CanStart(levelIndex))
         {
             levelButtons[levelIndex].Interactable = true;
@@ -97,13 +117,27 @@ public sealed class LevelSelection : BasePanel
         handler.Load();
     }
 
-    /// <summary>Whether level <paramref name="levelIndex"/> is unlocked and its course loaded.</summary>
-    public bool CanStart(int levelIndex) => Handler.data.levels![levelIndex].levelUnlocked && IsPlayable(levelIndex);
+    /// <summary>Whether level <paramref name="levelIndex"/> is unlocked, its course loaded, and the selected car long enough for it.</summary>
+    public bool CanStart(int levelIndex) => Handler.data.levels![levelIndex].levelUnlocked && IsPlayable(levelIndex) && FitsSelectedCar(levelIndex);
 
     /// <summary>Loads the driving scene after <see cref="StartDelay"/>.</summary>
     public void StartLevel() => StartSequence(StartLvl());
 
-    protected override void Start() => startLevelButton?.SceneObject.SetActive(false);
+    protected override void Start()
+    {
+        startLevelButton?.SceneObject.SetActive(false);
+        longerCarNotice?.SceneObject.SetActive(false);
+    }
+
+    private float LeastCarLength(int levelIndex) => levelIndex < leastCarLength.Length ? leastCarLength[levelIndex] : 0f;
+
+    /// <summary>Whether the selected car is long enough for level <paramref name="levelIndex"/>.</summary>
+    public bool FitsSelectedCar(int levelIndex)
+    {
+        var least = LeastCarLength(levelIndex);
+        var car = Handler.data.selectedCarIndex;
+        return least <= 0f || car >= 0 && car < carLengths.Length && carLengths[car] >= least - 0.001f;
+    }
 
     private bool IsPlayable(int levelIndex) => levelIndex >= playable.Length || playable[levelIndex];
 

@@ -35,6 +35,9 @@ public static class MenuTexts
     public const string Start = "levels.start";
     public const string Unplayable = "levels.unplayable";
 
+    /// <summary>"This level asks for a car {0} m or longer: choose one in CARS."</summary>
+    public const string LongerCar = "levels.longerCar";
+
     public const string SettingsTitle = "settings.title";
     public const string SettingsVersion = "settings.version";
     public const string Sound = "settings.sound";

@@ -152,12 +152,12 @@ public sealed class DataHandlerTests : IDisposable
     [Theory]
     [InlineData(0, false, new[] { 0, 1 }, new[] { 0 })]
     [InlineData(6, false, new[] { 0, 6, 7 }, new[] { 6 })]
-    [InlineData(14, false, new[] { 0, 14 }, new[] { 14 })]
+    [InlineData(29, false, new[] { 0, 29 }, new[] { 29 })]
     [InlineData(3, true, new[] { 0, 3 }, new[] { 3 })]
     public void Unlocking_marks_the_selected_level_cleared_and_unlocks_the_next_wrapping_after_the_last(int selected, bool alreadyCleared, int[] unlocked, int[] cleared)
     {
         var levels = Handler.data.levels!;
-        levels[0].levelUnlocked = selected != 14; // so that the wrap to level 0 shows
+        levels[0].levelUnlocked = selected != levels.Length - 1; // so that the wrap to level 0 shows
         levels[selected].levelUnlocked = true;
         levels[selected].levelCleared = alreadyCleared;
         Handler.data.selectedLevelIndex = selected;

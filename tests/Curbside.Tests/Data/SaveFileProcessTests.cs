@@ -17,7 +17,7 @@ public sealed class SaveFileProcessTests
         Assert.True(first.ExitCode == 0, first.Error);
         Assert.Contains("No Previus version ofGameData_1exists\nGameData_1Saved\n", first.Output, StringComparison.Ordinal);
         var saved = GameDataFormat.Read(File.ReadAllBytes(data.File("GameData_1")));
-        Assert.Equal((1f, 7, 15, 2500), (saved.version, saved.cars!.Length, saved.levels!.Length, saved.player.playerData["cash"]));
+        Assert.Equal((1f, 7, ShippedContent.LevelCount, 2500), (saved.version, saved.cars!.Length, saved.levels!.Length, saved.player.playerData["cash"]));
         var bytes = File.ReadAllBytes(data.File("GameData_1"));
         var time = File.GetLastWriteTimeUtc(data.File("GameData_1"));
 
@@ -45,7 +45,7 @@ public sealed class SaveFileProcessTests
         Assert.Contains("GameData_0.8Loaded\nGameData_1Saved\n", run.Output, StringComparison.Ordinal);
         var saved = GameDataFormat.Read(File.ReadAllBytes(data.File("GameData_1")));
         Assert.Equal(earlier.player.playerData, saved.player.playerData);
-        Assert.Equal((1f, 15), (saved.version, saved.levels!.Length));
+        Assert.Equal((1f, ShippedContent.LevelCount), (saved.version, saved.levels!.Length));
         Assert.Equal(earlierBytes, File.ReadAllBytes(data.File("GameData_0.8")));
     }
 

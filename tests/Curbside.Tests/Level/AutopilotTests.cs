@@ -20,11 +20,20 @@ public sealed class AutopilotTests
         return data;
     }
 
+    /// <summary>The first car of the car table that level <paramref name="level"/> lets in.</summary>
+    public static int FirstCarFor(int level)
+    {
+        using var log = new Curbside.Platform.Services.GameLog(null, echoToConsole: false, capture: true);
+        var resources = new Curbside.Platform.Services.ResourceLoader(ShippedContent.Folder, log);
+        var course = resources.Read<Curbside.Level.Courses.Course>(Curbside.Level.Courses.CourseLibrary.FileOf(level));
+        return Array.FindIndex(resources.Read<CarTable>(CarTable.File).cars, c => course.Allows(c.look.length));
+    }
+
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_autopilot_wins_the_level_before_its_countdown_runs_out(int level)
     {
-        using var run = DrivingScene.Start(level, autopilot: true, watch: true);
+        using var run = DrivingScene.Start(level, car: FirstCarFor(level), autopilot: true, watch: true);
         var positions = new HashSet<int>();
         DrivingScene.Gears.PositionChanged.AddListener(p => positions.Add(p));
         var watch = run.Game.Watch!;

@@ -8,7 +8,8 @@ namespace Curbside.Tests.Level;
 
 /// <summary>
 /// Each level's countdown leaves a first-time keyboard player time to spare: it covers the time such
-/// a player takes on the course's guide path, and a quarter more.
+/// a player takes on the course's guide path, the longest wait for each piece of moving traffic,
+/// and a quarter more.
 /// </summary>
 public sealed class CountdownLengthTests
 {
@@ -20,6 +21,12 @@ public sealed class CountdownLengthTests
     private const float DirectionChangeSeconds = 6f;
     private const float ParkingSeconds = 15f;
     private const float Spare = 1.25f;
+
+    // Waiting for traffic, at worst: a barrier that has just come down (and the amber light before it),
+    // a person who has just set off across and walks back, a car that drives its whole route.
+    private const float PullOutEaseSeconds = 1.2f;
+    private const float DefaultWalkingSpeed = 1.3f;
+    private const float DefaultPullOutKmh = 9f;
 
     [Theory]
     [MemberData(nameof(AutopilotTests.Levels), MemberType = typeof(AutopilotTests))]
@@ -37,7 +44,7 @@ public sealed class CountdownLengthTests
 
     private static float PlayerSeconds(Course course)
     {
-        var seconds = EngineStartSeconds + ParkingSeconds;
+        var seconds = EngineStartSeconds + ParkingSeconds + course.movers.Sum(WaitSeconds);
         var from = new Vector2(course.spawn.x, course.spawn.z);
         var reversing = false;
         foreach (var waypoint in course.path.waypoints)
@@ -52,5 +59,28 @@ public sealed class CountdownLengthTests
             from = to;
         }
         return seconds;
+    }
+
+    private static float WaitSeconds(CourseMover mover)
+    {
+        switch (mover.kind)
+        {
+            case MoverKind.gate:
+                return mover.closed + 2f * CourseMover.GateSwingSeconds + Curbside.Level.Traffic.CycleGate.WarningSeconds;
+            case MoverKind.pedestrian:
+                return mover.wait + 2f * mover.length / (mover.speed ?? DefaultWalkingSpeed);
+            default:
+                var from = new Vector2(mover.x, mover.z);
+                var metres = 0f;
+                var runs = 1;
+                for (var i = 0; i < mover.route.Length; i++)
+                {
+                    var to = new Vector2(mover.route[i].x, mover.route[i].z);
+                    metres += Vector2.Distance(from, to);
+                    runs += i > 0 && mover.route[i].reverse != mover.route[i - 1].reverse ? 1 : 0;
+                    from = to;
+                }
+                return metres / ((mover.speed ?? DefaultPullOutKmh) / 3.6f) + 2f * PullOutEaseSeconds * runs;
+        }
     }
 }

@@ -29,6 +29,28 @@ public sealed class DrivingAllocationTests
     }
 
     [Fact]
+    public void Driving_among_moving_traffic_in_the_rain_allocates_nothing_after_warm_up()
+    {
+        // The wet market: a person crossing, a barrier on its cycle, the autopilot waiting for both.
+        using var run = DrivingScene.Start(22, autopilot: true);
+        run.Host.RunFor(5f);
+        var walker = Curbside.Platform.Scenes.Find.First<Curbside.Level.Traffic.Pedestrian>()!;
+        var from = walker.Transform.Position;
+
+        var allocated = Allocations.OnThisThread(() =>
+        {
+            for (var i = 0; i < 600; i++)
+            {
+                run.Host.Step();
+            }
+        });
+
+        Assert.NotEqual(from, walker.Transform.Position);
+        Assert.False(DrivingScene.Manager.gameover);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Parking_beside_obstacles_in_the_colour_blind_palette_allocates_nothing_once_the_sensors_have_spoken()
     {
         // The kerbside bay, between the kerb and a parked van: the distance readout changing as the

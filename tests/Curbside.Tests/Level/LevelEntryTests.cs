@@ -13,11 +13,11 @@ public sealed class LevelEntryTests
     [Fact]
     public void Entering_a_level_builds_only_its_own_course_with_a_place_kept_for_every_other_level()
     {
-        var shipped = Enter(15);
+        var shipped = Enter(ShippedContent.LevelCount);
         var many = Enter(120);
 
         Assert.Equal(shipped.BuiltObjects, many.BuiltObjects);
-        Assert.Equal((15, 120), (shipped.Missions, many.Missions));
+        Assert.Equal((ShippedContent.LevelCount, 120), (shipped.Missions, many.Missions));
         Assert.True(shipped.BuiltObjects > 10);
     }
 

@@ -83,7 +83,7 @@ public sealed class LevelOutcomeTests
 
     [Theory]
     [InlineData(3)]
-    [InlineData(14)]
+    [InlineData(29)]
     public void The_result_step_credits_unlocks_and_moves_the_selection_once_and_the_last_level_wraps_to_the_first(int level)
     {
         using var run = DrivingScene.Start(level);
@@ -105,7 +105,7 @@ public sealed class LevelOutcomeTests
         Assert.Equal(cash + info.levelReward, saved.player.playerData["cash"]);
         Assert.True(saved.levels![level] is { levelCleared: true, levelUnlocked: true });
         Assert.True(saved.levels[(level + 1) % saved.levels.Length].levelUnlocked);
-        Assert.Equal((level + 1) % 15, handler.data.selectedLevelIndex);
+        Assert.Equal((level + 1) % saved.levels.Length, handler.data.selectedLevelIndex);
         Assert.Equal(info.levelReward.ToString("N0", System.Globalization.CultureInfo.GetCultureInfo("en")), DrivingScene.Canvas.cashhText!.Text);
         Assert.Equal(info.levelReward, DrivingScene.Canvas.curretReward);
         Assert.Equal(1f, DrivingScene.Canvas.canvaLC!.Alpha);

@@ -21,7 +21,7 @@ public sealed class LevelStartTests
         var manager = DrivingScene.Manager;
         var missions = MissionManager.Instance!.missions;
 
-        Assert.Equal(15, missions.Count);
+        Assert.Equal(ShippedContent.LevelCount, missions.Count);
         Assert.Equal([level], Enumerable.Range(0, missions.Count).Where(i => missions[i].SceneObject.ActiveSelf));
         Assert.Equal(GameRun.Handler.data.cars!.Select(c => c.carName), manager.cars.Select(c => c.Name));
         Assert.Equal([car], Enumerable.Range(0, manager.cars.Length).Where(i => manager.cars[i].ActiveSelf));

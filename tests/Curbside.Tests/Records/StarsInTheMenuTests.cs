@@ -33,7 +33,7 @@ public sealed class StarsInTheMenuTests : IDisposable
         host.RunFor(0.6f);
         var tiles = Platform.Scenes.Find.First<LevelStars>()!.tiles;
         Assert.Equal(LevelsResources.Instance.levels.Length, tiles.Length);
-        int[] expected = [3, 1, 0, 0, 0, 2, 0, 0, 0, 0, 0, 0, 0, 0, 0];
+        int[] expected = [3, 1, 0, 0, 0, 2, .. Enumerable.Repeat(0, tiles.Length - 6)];
         Assert.Equal(expected, tiles.Select(stars => stars.Count(star => star.Color == UiPalette.Gold)));
         Assert.DoesNotContain(host.Log.Messages, m => m.Contains(RecordStore.FileName, StringComparison.Ordinal));
     }

@@ -88,7 +88,7 @@ public sealed class BrokenContentTests : IDisposable
         Assert.True(WinByAutopilot(host), "level 6 was not won");
         MenuRun.BackToMenu(host);
 
-        Assert.Single(host.Log.Messages, m => m.Contains("Levels/16.json", StringComparison.Ordinal));
+        Assert.Single(host.Log.Messages, m => m.Contains(DamagedContent.ExtraLevelFile, StringComparison.Ordinal));
         Assert.DoesNotContain(host.Log.Entries, e => e.Kind == LogKind.Error && (e.Message.Contains("Levels/", StringComparison.Ordinal) || e.Message.StartsWith("Scene '", StringComparison.Ordinal)));
     }
 

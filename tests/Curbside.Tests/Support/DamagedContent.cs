@@ -6,6 +6,9 @@ internal static class DamagedContent
     public const string BrokenJson = "broken JSON in one level";
     public const string MissingLevel = "missing level file";
     public const string ExtraLevel = "extra level file";
+
+    /// <summary>The course file one past the shipped levels, which the extra level damage adds.</summary>
+    public static string ExtraLevelFile => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Levels/{ShippedContent.LevelCount + 1:00}.json");
     public const string MissingStatics = "missing Statics.json";
     public const string BayTooSmall = "bay too small for a car";
 
@@ -23,7 +26,7 @@ internal static class DamagedContent
                 File.Delete(at("Levels/07.json"));
                 break;
             case ExtraLevel:
-                File.Copy(at("Levels/06.json"), at("Levels/16.json"));
+                File.Copy(at("Levels/06.json"), at(ExtraLevelFile));
                 break;
             case MissingStatics:
                 File.Delete(at("Resources/Statics.json"));

@@ -5,6 +5,9 @@ internal static class ShippedContent
 {
     public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "Content");
 
+    /// <summary>How many levels the shipped content has: one course file each.</summary>
+    public static int LevelCount => Directory.GetFiles(Path.Combine(Folder, "Levels"), "*.json").Length;
+
     /// <summary>Copies every shipped content file into <paramref name="target"/>, in the same sub-folders.</summary>
     public static void CopyTo(string target)
     {

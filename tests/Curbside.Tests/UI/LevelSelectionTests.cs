@@ -8,7 +8,7 @@ using Curbside.UI;
 
 namespace Curbside.Tests.UI;
 
-/// <summary>The level selection panel on the real menu scene, with the content's fifteen levels.</summary>
+/// <summary>The level selection panel on the real menu scene, with the content's levels.</summary>
 public sealed class LevelSelectionTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -109,7 +109,12 @@ public static class CourseLibrary
     private static IEnumerable<string> CheckAgainstCars(Course course, CarTable cars)
     {
         var bay = course.bay;
-        foreach (var car in cars.cars)
+        if (course.needs is { } needs && !Array.Exists(cars.cars, c => needs.Allows(c.look.length)))
+        {
+            yield return $"needs.carLength: no car of {CarTable.File} is {needs.carLength} m long or longer";
+        }
+        // A level that asks for a long car is checked only against the cars it lets in.
+        foreach (var car in cars.cars.Where(c => course.Allows(c.look.length)))
         {
             var look = car.look;
             // Park colliders only work for a bay between a little and twice the car's size.
@@ -128,6 +133,14 @@ public static class CourseLibrary
             if (obstacle.kind == ObstacleKind.car && Array.Find(cars.cars, c => c.carName == obstacle.model) is null)
             {
                 yield return $"obstacles[{i}].model: '{obstacle.model}' is not a car of {CarTable.File}";
+            }
+        }
+        for (var i = 0; i < course.movers.Length; i++)
+        {
+            var mover = course.movers[i];
+            if (mover.kind == MoverKind.car && Array.Find(cars.cars, c => c.carName == mover.model) is null)
+            {
+                yield return $"movers[{i}].model: '{mover.model}' is not a car of {CarTable.File}";
             }
         }
     }
