@@ -55,7 +55,7 @@ public static class CourseCheck
             return (course, faults);
         }
         var problems = new List<string>();
-        problems.AddRange(BayFits(course.bay, cars));
+        problems.AddRange(BayFits(course, cars));
         problems.AddRange(ParkedModels(course, cars));
         problems.AddRange(RoomAlongPath(course, cars));
         problems.AddRange(CheckpointsInOrder(course));
@@ -63,15 +63,22 @@ public static class CourseCheck
     }
 
     /// <summary>
-    /// The bay's width and length against every car, as the game's own check (at least
-    /// <see cref="CourseLibrary.LeastRoom"/> to spare, at most twice the car) but named by the car that limits it.
+    /// The bay's width and length against every car the level lets drive it, as the game's own check
+    /// (at least <see cref="CourseLibrary.LeastRoom"/> to spare, at most twice the car) but named by the car that limits it.
     /// </summary>
-    private static IEnumerable<string> BayFits(CourseBay bay, CarTable cars)
+    private static IEnumerable<string> BayFits(Course course, CarTable cars)
     {
-        var widest = cars.cars.MaxBy(car => car.look.width)!;
-        var narrowest = cars.cars.MinBy(car => car.look.width)!;
-        var longest = cars.cars.MaxBy(car => car.look.length)!;
-        var shortest = cars.cars.MinBy(car => car.look.length)!;
+        var bay = course.bay;
+        var allowed = cars.cars.Where(car => course.Allows(car.look.length)).ToArray();
+        if (allowed.Length == 0)
+        {
+            yield return Text($"needs.carLength: {course.needs!.carLength} m is longer than every car");
+            yield break;
+        }
+        var widest = allowed.MaxBy(car => car.look.width)!;
+        var narrowest = allowed.MinBy(car => car.look.width)!;
+        var longest = allowed.MaxBy(car => car.look.length)!;
+        var shortest = allowed.MinBy(car => car.look.length)!;
         foreach (var problem in SizeFits("bay.width", bay.width, "wide", ("widest", widest.carName, widest.look.width), ("narrowest", narrowest.carName, narrowest.look.width)))
         {
             yield return problem;

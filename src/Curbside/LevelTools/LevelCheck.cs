@@ -54,11 +54,11 @@ public static class LevelCheck
         var (table, tableFaults) = ReadTable(source);
         faults.AddRange(tableFaults);
         var locales = ReadLocales(source.ContentRoot);
-        var sound = new List<(LevelFile File, float Countdown)>();
+        var sound = new List<(LevelFile File, float Countdown, int Car)>();
         var game = table is null ? null : CourseLibrary.Load(resources, table.levels.Length, cars);
         foreach (var file in source.Files)
         {
-            var (_, courseFaults) = CourseCheck.Check(file.Name, file.Json, cars);
+            var (course, courseFaults) = CourseCheck.Check(file.Name, file.Json, cars);
             var own = new List<LevelFault>(courseFaults);
             if (table is not null)
             {
@@ -70,7 +70,7 @@ public static class LevelCheck
                 }
                 if (own.Count == 0)
                 {
-                    sound.Add((file, table.levels[file.Index].timer));
+                    sound.Add((file, table.levels[file.Index].timer, CarFor(course!, cars, car)));
                 }
             }
             faults.AddRange(own);
@@ -79,29 +79,40 @@ public static class LevelCheck
         {
             output.WriteLine(fault);
         }
-        var trials = DriveAll(source.ContentRoot, sound, car, seed);
+        var trials = DriveAll(source.ContentRoot, sound, seed);
         var lost = 0;
-        foreach (var ((file, countdown), trial) in sound.Zip(trials))
+        foreach (var ((file, countdown, driven), trial) in sound.Zip(trials))
         {
             if (!trial.Won)
             {
                 lost++;
             }
-            output.WriteLine(Describe(file, countdown, trial));
+            output.WriteLine(Describe(file, countdown, trial) + (driven == car ? "" : $" (with car {driven}, {cars.cars[driven].carName}: the level asks for a longer car than car {car})"));
         }
         var checkedCount = source.Files.Count;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{checkedCount} level file{(checkedCount == 1 ? "" : "s")} checked: {faults.Count} fault{(faults.Count == 1 ? "" : "s")}, {sound.Count - lost} of {sound.Count} sound level{(sound.Count == 1 ? "" : "s")} won by the autopilot with car {car}."));
+            $"{checkedCount} level file{(checkedCount == 1 ? "" : "s")} checked: {faults.Count} fault{(faults.Count == 1 ? "" : "s")}, {sound.Count - lost} of {sound.Count} sound level{(sound.Count == 1 ? "" : "s")} won by the autopilot with car {car} (or, where a level asks for a longer car, the first that may drive it)."));
         return faults.Count == 0 && lost == 0 && sound.Count == checkedCount ? ExitAllWon : ExitFaults;
     }
 
     /// <summary>The levels driven side by side, a few at a time, each by its own headless engine; in the order given.</summary>
-    private static AutopilotTrial[] DriveAll(string contentRoot, List<(LevelFile File, float Countdown)> levels, int car, int seed)
+    private static AutopilotTrial[] DriveAll(string contentRoot, List<(LevelFile File, float Countdown, int Car)> levels, int seed)
     {
         var trials = new AutopilotTrial[levels.Count];
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 8) };
-        Parallel.For(0, levels.Count, parallel, i => trials[i] = AutopilotTrial.Run(contentRoot, levels[i].File.Index, car, seed, levels[i].Countdown));
+        Parallel.For(0, levels.Count, parallel, i => trials[i] = AutopilotTrial.Run(contentRoot, levels[i].File.Index, levels[i].Car, seed, levels[i].Countdown));
         return trials;
+    }
+
+    /// <summary>The car asked for when the level lets it drive, else the first car that may: a long-car level is driven by a long car.</summary>
+    private static int CarFor(Course course, CarTable cars, int asked)
+    {
+        if (course.Allows(cars.cars[asked].look.length))
+        {
+            return asked;
+        }
+        var first = Array.FindIndex(cars.cars, entry => course.Allows(entry.look.length));
+        return first >= 0 ? first : asked;
     }
 
     private static string Describe(LevelFile file, float countdown, AutopilotTrial trial)

@@ -60,6 +60,7 @@ public sealed class LevelCheckTests
     [InlineData("\"kind\": \"cone\"", "\"kind\": \"car\", \"model\": \"Bus\"", 5, "obstacles[0].model 'Bus' is not a car of Cars/cars.json")]
     [InlineData("\"x\": -2.6, \"z\": 6", "\"x\": 0.1, \"z\": 6", 8, "path.waypoints[0] the guide path to this point runs through obstacles[0]: the widest car (Tempest, 1.9 m) needs 0.95 m on each side of it")]
     [InlineData("\"x\": -2.6, \"z\": 6", "\"x\": -0.85, \"z\": 6", 8, "path.waypoints[0] the guide path to this point passes 0.6 m from obstacles[0]: the widest car (Tempest, 1.9 m) needs 0.95 m on each side of it")]
+    [InlineData("\"checkpoints\": []", "\"needs\": { \"carLength\": 9, \"reason\": \"level.longCars\" }, \"checkpoints\": []", 7, "needs.carLength 9 m is longer than every car")]
     [InlineData("\"checkpoints\": []", "\"checkpoints\": [ { \"x\": 20, \"z\": 0 } ]", 7, "checkpoints[0] the guide path does not cross it, so a car on the path never reaches it")]
     [InlineData("\"checkpoints\": []", "\"checkpoints\": [\n    { \"x\": 0, \"z\": -5 },\n    { \"x\": 0, \"z\": 5 }\n  ]", 9, "checkpoints[1] the guide path crosses it before checkpoints[0]: list the checkpoints in the order they are driven through")]
     [InlineData("\"checkpoints\": []", "\"checkpoints\": [ { \"x\": 0, \"z\": 0, \"width\": -1 } ]", 7, "checkpoints[0].width must be a positive number of metres")]
@@ -78,6 +79,21 @@ public sealed class LevelCheckTests
         Assert.Equal(LevelCheck.ExitFaults, exit);
         Assert.Contains($"{folder.Path}/01.json:{line}: {fault}", output.ToString(), StringComparison.Ordinal);
         Assert.DoesNotContain("won by the autopilot in", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_long_car_bay_is_measured_against_the_cars_the_level_lets_drive_it()
+    {
+        using var folder = new TempFolder();
+        // 8 m is more than twice the shortest car, but not twice the shortest car 4.4 m long or more.
+        var longCars = Course.Replace("\"length\": 5.6", "\"length\": 8", StringComparison.Ordinal)
+            .Replace("\"checkpoints\": []", "\"needs\": { \"carLength\": 4.4, \"reason\": \"level.longCars\" }, \"checkpoints\": []", StringComparison.Ordinal);
+        File.WriteAllText(folder.File("01.json"), longCars);
+
+        var output = new StringWriter();
+        LevelCheck.Run(folder.Path, car: 0, seed: 1, output);
+
+        Assert.DoesNotContain("bay.length", output.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
