@@ -9,8 +9,10 @@ namespace Curbside.LevelTools;
 /// <summary>
 /// A course seen from above for review, north (−Z) up and east (+X) right, scaled to fit: a 5 m
 /// grid, the other bays' lines, the bay (gold, its chevron pointing the way a parked car faces),
-/// the checkpoints (cyan, an arrow the respawn heading), the obstacles and the gate, the guide path
-/// (green forwards, magenta in reverse, a dot at each waypoint) and the car at its start.
+/// the checkpoints (cyan, an arrow the respawn heading), the obstacles and the gate, the moving
+/// traffic (amber: a barrier's arm across its lane, a pedestrian's walk from kerb to kerb, a car
+/// that pulls out with the way it takes), the guide path (green forwards, magenta in reverse, a dot
+/// at each waypoint) and the car at its start.
 /// </summary>
 internal static class LevelPlan
 {
@@ -27,6 +29,7 @@ internal static class LevelPlan
     private static readonly Color Backwards = Color.FromHex("#E05BD1");
     private static readonly Color Glass = Color.FromHex("#1B2230");
     private static readonly Color Start = Color.FromHex("#FFFFFF");
+    private static readonly Color Traffic = Color.FromHex("#F2B134");
 
     /// <summary>Paints <paramref name="course"/> on a picture of <paramref name="width"/> × <paramref name="height"/> pixels, the starting car shaped as <paramref name="car"/>.</summary>
     public static PicturePainter Paint(Course course, CarTable cars, CarEntry car, int width, int height)
@@ -54,6 +57,10 @@ internal static class LevelPlan
             var centre = new Vector2(gate.x, gate.z);
             var across = GroundShape.Right(gate.heading) * (gate.width / 2f);
             p.Line(view.ToPicture(centre - across), view.ToPicture(centre + across), view.Thickness(0.12f), Color.FromHex("#E8483B"));
+        }
+        foreach (var mover in course.movers)
+        {
+            DrawMover(p, view, cars, mover);
         }
         DrawPath(p, view, course);
         DrawCar(p, view, new GroundShape("start", new Vector2(course.spawn.x, course.spawn.z), course.spawn.heading, car.look.length / 2f, car.look.width / 2f, false), car.look.Body, Start);
@@ -84,6 +91,7 @@ internal static class LevelPlan
             points.Add(new Vector2(checkpoint.x, checkpoint.z) - across);
         }
         points.AddRange(shapes.SelectMany(shape => shape.Corners()));
+        points.AddRange(course.movers.Select(mover => new Vector2(mover.x, mover.z)));
         var min = points.Aggregate(Vector2.Min) - new Vector2(Margin);
         var max = points.Aggregate(Vector2.Max) + new Vector2(Margin);
         var span = max - min;
@@ -159,6 +167,35 @@ internal static class LevelPlan
             _ => Color.FromHex("#F2C230"),
         };
         p.Polygon(fill, [.. shape.Corners().Select(view.ToPicture)]);
+    }
+
+    private static void DrawMover(PicturePainter p, PlanView view, CarTable cars, CourseMover mover)
+    {
+        var at = new Vector2(mover.x, mover.z);
+        switch (mover.kind)
+        {
+            case MoverKind.gate:
+                var across = GroundShape.Right(mover.heading) * (mover.width / 2f);
+                p.Line(view.ToPicture(at - across), view.ToPicture(at + across), view.Thickness(0.3f), Traffic);
+                break;
+            case MoverKind.pedestrian:
+                var far = at + GroundShape.Forward(mover.heading) * mover.length;
+                p.Line(view.ToPicture(at), view.ToPicture(far), view.Thickness(0.12f), Traffic.WithAlpha(0.6f));
+                var start = view.ToPicture(at);
+                p.Circle(start.X, start.Y, MathF.Max(2f, 0.35f * view.PerMetre), Traffic);
+                break;
+            case MoverKind.car when Array.Find(cars.cars, c => c.carName == mover.model) is { } model:
+                var from = at;
+                foreach (var point in mover.route)
+                {
+                    var to = new Vector2(point.x, point.z);
+                    p.Line(view.ToPicture(from), view.ToPicture(to), view.Thickness(0.12f), Traffic.WithAlpha(0.6f));
+                    from = to;
+                }
+                var body = mover.color is null ? model.look.Body : Color.FromHex(mover.color);
+                DrawCar(p, view, new GroundShape("mover", at, mover.heading, model.look.length / 2f, model.look.width / 2f, false), body, Traffic);
+                break;
+        }
     }
 
     private static void DrawPath(PicturePainter p, PlanView view, Course course)
