@@ -126,18 +126,7 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
     }
 
     /// <summary>A dry car park in daylight: a faint sheen on the asphalt, and a glow kept for lamps and the sky.</summary>
-    private static void Daylight(InstalledEffects effects)
-    {
-        if (effects.Reflection is { } reflection)
-        {
-            reflection.reflectionFactorr = 0.12f;
-        }
-        if (effects.Bloom is { } bloom)
-        {
-            bloom.threshold = 0.8f;
-            bloom.intensity = 0.6f;
-        }
-    }
+    private static void Daylight(InstalledEffects effects) => Tune(effects, reflection: 0.12f, threshold: 0.8f, intensity: 0.6f);
 
     /// <summary>A rainy day: a grey sky, a weak sun behind the clouds, and mist.</summary>
     private static void Overcast(Lighting lighting)
@@ -152,30 +141,22 @@ public sealed class ParkingSceneBuilder : ISceneBuilder
     }
 
     /// <summary>Night: the lamps, the lights of the car and the bay's marker bloom.</summary>
-    private static void Night(InstalledEffects effects)
-    {
-        if (effects.Reflection is { } reflection)
-        {
-            reflection.reflectionFactorr = 0.2f;
-        }
-        if (effects.Bloom is { } bloom)
-        {
-            bloom.threshold = 0.55f;
-            bloom.intensity = 0.9f;
-        }
-    }
+    private static void Night(InstalledEffects effects) => Tune(effects, reflection: 0.2f, threshold: 0.55f, intensity: 0.9f);
 
     /// <summary>A wet floor: it mirrors the scene.</summary>
-    private static void Wet(InstalledEffects effects)
+    private static void Wet(InstalledEffects effects) => Tune(effects, reflection: 0.5f, threshold: 0.6f, intensity: 0.8f);
+
+    /// <summary>The floor's mirror strength and the glow's threshold and strength, where the quality level has them.</summary>
+    private static void Tune(InstalledEffects effects, float reflection, float threshold, float intensity)
     {
-        if (effects.Reflection is { } reflection)
+        if (effects.Reflection is { } mirror)
         {
-            reflection.reflectionFactorr = 0.5f;
+            mirror.reflectionFactorr = reflection;
         }
         if (effects.Bloom is { } bloom)
         {
-            bloom.threshold = 0.6f;
-            bloom.intensity = 0.8f;
+            bloom.threshold = threshold;
+            bloom.intensity = intensity;
         }
     }
 
