@@ -414,11 +414,12 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
 
     private void KeyHints(Transform root)
     {
-        var hints = Widgets.Label(root, "Key Hints", "", 22f, TextAlign.Center);
+        // Large and bright enough to read at 1280 × 720, yet quieter than the controls above it.
+        var hints = Widgets.Label(root, "Key Hints", "", 26f, TextAlign.Center);
         hints.Localize(HudTexts.KeyHints, KeyHintLine.Names(new ControlBindings()));
         hints.SceneObject.AddComponent<KeyHintLine>().controls = Controls;
-        hints.Color = UiPalette.TextMuted.WithAlpha(0.85f);
-        hints.Rect.AnchorTo(Edge.Bottom, new Vector2(1200f, 34f), 10f);
+        hints.Color = UiPalette.TextMuted;
+        hints.Rect.AnchorTo(Edge.Bottom, new Vector2(1300f, 38f), 8f);
     }
 
     /// <summary>A see-through rounded panel for the heads-up display, at an edge of the screen.</summary>
