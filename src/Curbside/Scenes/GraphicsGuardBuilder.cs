@@ -1,8 +1,6 @@
-using System.Numerics;
 using Curbside.Effects;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.UI;
-using Curbside.Platform.UI.Layout;
 using Curbside.UI;
 
 namespace Curbside.Scenes;
@@ -18,8 +16,6 @@ internal static class GraphicsGuardBuilder
         var overlay = start.FindRoot(nameof(PersistenceCanvas)) ?? throw new InvalidOperationException("The start scene has no overlay.");
         var box = Widgets.Image(overlay.Transform, NoticeName, UiPalette.Panel.WithAlpha(0.92f), ImageShape.RoundedRectangle, 18f);
         box.RaycastTarget = false;
-        // Under the driving screen's countdown, clear of the menu's card on the left, over the scene rather than the controls.
-        box.Rect.AnchorTo(Edge.Top, new Vector2(800f, 70f), 215f);
         var text = Widgets.Label(box.Transform, NoticeTextName, "", 26f, TextAlign.Center);
         text.Rect.Stretch(24f, 3f, 24f, 3f);
         text.LineSpacing = 1.1f;

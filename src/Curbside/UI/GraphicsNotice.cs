@@ -1,7 +1,10 @@
+using System.Numerics;
 using Curbside.Effects;
+using Curbside.Level;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Services.Localization;
 using Curbside.Platform.UI;
+using Curbside.Platform.UI.Layout;
 
 namespace Curbside.UI;
 
@@ -14,6 +17,14 @@ public sealed class GraphicsNotice : Behaviour
     /// <summary>Seconds the notice stays before it fades.</summary>
     public const float ShownSeconds = 6f;
 
+    /// <summary>Under the driving screen's countdown, clear of its controls, over the scene.</summary>
+    private static readonly Vector2 DrivingSize = new(800f, 70f);
+    private const float DrivingTop = 215f;
+
+    /// <summary>Along the menu's bottom edge, below every panel's cards and buttons.</summary>
+    private static readonly Vector2 MenuSize = new(1100f, 44f);
+    private const float MenuBottom = 6f;
+
     public Label? text;
 
     /// <summary>How many times it has been shown in this run.</summary>
@@ -24,6 +35,7 @@ public sealed class GraphicsNotice : Behaviour
     {
         text?.Localize(level >= GraphicsQuality.Low ? MenuTexts.GraphicsLoweredToLow : MenuTexts.GraphicsLoweredToMedium);
         TimesShown++;
+        Place();
         SceneObject.SetActive(true);
         CancelInvoke();
         if (GetComponent<CanvasGroup>() is { } group)
@@ -31,6 +43,23 @@ public sealed class GraphicsNotice : Behaviour
             group.Alpha = 1f;
         }
         Invoke(FadeOut, ShownSeconds);
+    }
+
+    /// <summary>Where it shows depends on what is up: the driving screen, or a menu panel, whose cards reach far further down.</summary>
+    private void Place()
+    {
+        if (GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+        if (PlayerCanvas.Instance is not null)
+        {
+            rect.AnchorTo(Edge.Top, DrivingSize, DrivingTop);
+        }
+        else
+        {
+            rect.AnchorTo(Edge.Bottom, MenuSize, MenuBottom);
+        }
     }
 
     private void FadeOut() => FadingNotice.FadeOut(this, Hide);

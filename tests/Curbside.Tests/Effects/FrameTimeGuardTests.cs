@@ -1,5 +1,7 @@
+using Curbside.Driving;
 using Curbside.Effects;
 using Curbside.Platform.Hosting;
+using Curbside.Platform.UI;
 using Curbside.Tests.Support;
 using Curbside.Tests.UI;
 using Curbside.UI;
@@ -34,6 +36,33 @@ public sealed class FrameTimeGuardTests : IDisposable
         }
     }
 
+    /// <summary>The notice takes no clicks, but it must not hide the cards or what the player would click either.</summary>
+    private static void AssertCoversNothing(HeadlessHost host, GraphicsNotice notice)
+    {
+        var shown = HudSeeThrough.ScreenRectOf(notice.SceneObject.GetComponent<RectTransform>()!);
+        var rects = new List<RectTransform>();
+        host.Engine.Scenes.FindAll(rects);
+        var under = rects.Where(rect => rect.SceneObject.IsLive && Shown(rect.SceneObject)
+            && (rect.SceneObject.Name.EndsWith(" Card", StringComparison.Ordinal) || rect.SceneObject.GetComponent<Button>() is not null));
+        Assert.All(under, rect =>
+            Assert.False(Overlap(shown, HudSeeThrough.ScreenRectOf(rect)), $"the notice at {shown} covers {rect.SceneObject.Name}"));
+    }
+
+    /// <summary>Not under a hidden panel: the menu hides its panels by their canvas groups.</summary>
+    private static bool Shown(Platform.Scenes.SceneObject item)
+    {
+        for (var at = item.Transform; at is not null; at = at.Parent)
+        {
+            if (at.SceneObject.GetComponent<CanvasGroup>() is { } group && (group.Alpha <= 0f || !group.Interactable))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
     private int Saved() => MenuRun.Saved(folder.Path).gameSettings.quality;
 
     [Fact]
@@ -51,6 +80,7 @@ public sealed class FrameTimeGuardTests : IDisposable
         Assert.Equal(1, notice.TimesShown);
         Assert.True(notice.SceneObject.IsLive);
         Assert.Equal(host.Engine.Localization.Get(MenuTexts.GraphicsLoweredToMedium), notice.text!.Text);
+        AssertCoversNothing(host, notice);
 
         // Fast frames do not bring it back, and the notice goes after a while.
         clock.Seconds = Fast;
@@ -73,6 +103,22 @@ public sealed class FrameTimeGuardTests : IDisposable
         MenuRun.BackToMenu(host);
         Assert.Equal((GraphicsQuality.Low, GraphicsQuality.Low), (Saved(), GraphicsOptionTests.DrawnLevel()));
         Assert.Equal(0, host.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData("SettingsButton")]
+    [InlineData("LevelsButton")]
+    public void A_notice_over_a_menu_panel_covers_none_of_its_cards_or_buttons(string opens)
+    {
+        using var host = Start();
+        host.Input.Click(opens);
+        host.Step();
+        clock.Seconds = Slow;
+        Frames(host, SlowWindow);
+
+        var notice = Notice(host);
+        Assert.Equal(1, notice.TimesShown);
+        AssertCoversNothing(host, notice);
     }
 
     [Fact]
