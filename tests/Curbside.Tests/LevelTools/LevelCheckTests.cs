@@ -149,17 +149,12 @@ public sealed class LevelCheckTests
     public void A_level_whose_name_a_string_table_lacks_is_a_fault_naming_the_table()
     {
         using var folder = new TempFolder();
-        File.WriteAllText(folder.File("01.json"), Course);
-        var table = File.ReadAllText(Path.Combine(ShippedContent.Folder, "Resources", "levelResources.json"));
-        File.WriteAllText(folder.File(LevelCheck.TableFile), table.Replace("levelName.straightIn", "levelName.nowhere", StringComparison.Ordinal));
-
-        var output = new StringWriter();
-        var exit = LevelCheck.Run(folder.Path, car: 0, seed: 1, output);
+        var (exit, report) = CheckWithTable(folder, "levelName.straightIn", "levelName.nowhere");
 
         Assert.Equal(LevelCheck.ExitFaults, exit);
         foreach (var code in new[] { "en", "es", "fr", "de", "pt-BR" })
         {
-            Assert.Contains($"{folder.Path}/01.json:1: its name levelName.nowhere ({folder.Path}/levelResources.json, levels[0].title) is not a text of Locales/{code}.json", output.ToString(), StringComparison.Ordinal);
+            Assert.Contains($"{folder.Path}/01.json:1: its name levelName.nowhere ({folder.Path}/levelResources.json, levels[0].title) is not a text of Locales/{code}.json", report, StringComparison.Ordinal);
         }
     }
 
@@ -167,14 +162,21 @@ public sealed class LevelCheckTests
     public void A_level_the_autopilot_does_not_win_in_time_is_reported_at_its_guide_path()
     {
         using var folder = new TempFolder();
-        File.WriteAllText(folder.File("01.json"), Course);
-        var table = File.ReadAllText(Path.Combine(ShippedContent.Folder, "Resources", "levelResources.json"));
-        File.WriteAllText(folder.File(LevelCheck.TableFile), table.Replace("\"timer\": 55", "\"timer\": 5", StringComparison.Ordinal));
-
-        var output = new StringWriter();
-        var exit = LevelCheck.Run(folder.Path, car: 0, seed: 1, output);
+        var (exit, report) = CheckWithTable(folder, "\"timer\": 55", "\"timer\": 5");
 
         Assert.Equal(LevelCheck.ExitFaults, exit);
-        Assert.Contains($"{folder.Path}/01.json:8: path the autopilot was still driving when the 5 s countdown ran out", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains($"{folder.Path}/01.json:8: path the autopilot was still driving when the 5 s countdown ran out", report, StringComparison.Ordinal);
+    }
+
+    /// <summary>The test course as level 1, checked against the shipped level table with <paramref name="find"/> replaced.</summary>
+    private static (int Exit, string Report) CheckWithTable(TempFolder folder, string find, string replace)
+    {
+        File.WriteAllText(folder.File("01.json"), Course);
+        var table = File.ReadAllText(Path.Combine(ShippedContent.Folder, "Resources", "levelResources.json"));
+        Assert.Contains(find, table, StringComparison.Ordinal);
+        File.WriteAllText(folder.File(LevelCheck.TableFile), table.Replace(find, replace, StringComparison.Ordinal));
+        var output = new StringWriter();
+        var exit = LevelCheck.Run(folder.Path, car: 0, seed: 1, output);
+        return (exit, output.ToString());
     }
 }
