@@ -66,8 +66,8 @@ public sealed class AudioSystem : IDisposable
     /// <summary>Once a frame: snapshot transitions and voices move on by the frame's real time.</summary>
     internal void Update(float realSeconds)
     {
+        // A transition's step reaches the voices through the mixer's LevelsChanged.
         Mixer.Advance(realSeconds);
-        ApplyLevels();
         recording?.Render(Voices, realSeconds);
         Voices.Advance(realSeconds);
     }

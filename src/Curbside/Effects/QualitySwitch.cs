@@ -97,8 +97,8 @@ public sealed class QualitySwitch : Behaviour
         }
         if (effects.Overlay is { } overlay)
         {
-            // A bloom that draws the vignette in its last pass leaves the overlay's own pass off.
-            overlay.Enabled = on && effects.Bloom?.vignette != overlay.postFxMaterial;
+            // The bloom's last pass draws the vignette at every level that has one, so the overlay's own pass stays off.
+            overlay.Enabled = false;
         }
     }
 

@@ -110,7 +110,7 @@ public sealed class Sensor : Behaviour
             }
             marker.SceneObject.SetActive(true);
             marker.Transform.Position = mount.Position + mount.Forward * (hit.Distance - 0.5f);
-            var t = Math.Clamp(MathX.Remap(hit.Distance / rayHitDistance, 0.6f, 1f, 0f, 1f), 0f, 1f);
+            var t = Math.Clamp(MathX.Remap(hit.Distance / rayHitDistance, SensorWarning.HeldShare, 1f, 0f, 1f), 0f, 1f);
             marker.Material.SetColor(Material.ColorProperty, near + (far - near) * t);
             // A marker within a twentieth of the way to green is red to the eye, and a ray's distance is never exact.
             showedRed |= t < RedShare;

@@ -58,11 +58,7 @@ public sealed class SensorWarning
     public void Silence(AudioSource source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        if (source.Clip == tone)
-        {
-            source.Stop();
-            BackToBeeps(source);
-        }
+        BackToBeeps(source);
     }
 
     private void BackToBeeps(AudioSource source)

@@ -17,12 +17,16 @@ internal sealed class NightBuilder
     private static readonly Color LampLight = new(1f, 0.82f, 0.55f, 0.55f);
     private static readonly Color BeamLight = new(1f, 0.95f, 0.82f, 0.5f);
 
-    private readonly Material glow;
+    private readonly Material lampGlow;
+    private readonly Material beamGlow;
     private readonly Mesh pool = Mesh.Primitive(PrimitiveType.Plane);
 
     public NightBuilder()
     {
-        glow = new Material(Shader.Unlit) { Name = "Night Light", MainTexture = Glow() };
+        // Every pool of light is one of two colours: one material each, however many lamps and cars.
+        var glow = Glow();
+        lampGlow = new Material(Shader.Unlit) { Name = "Lamplight", MainTexture = glow, Color = LampLight };
+        beamGlow = new Material(Shader.Unlit) { Name = "Beam", MainTexture = glow, Color = BeamLight };
     }
 
     /// <summary>Night light: moonlight and the glow of the town on the clouds, enough to read the course by.</summary>
@@ -42,7 +46,7 @@ internal sealed class NightBuilder
 
     /// <summary>The pool of light under a lamp post's head.</summary>
     public void AddLampLight(Scene scene, Transform post) =>
-        Pool(scene, post, "Lamplight", new Vector3(0.9f, 0.015f, 0f), new Vector3(13f, 1f, 13f), LampLight);
+        Pool(scene, post, "Lamplight", new Vector3(0.9f, 0.015f, 0f), new Vector3(13f, 1f, 13f), lampGlow);
 
     /// <summary>Two beams on the ground ahead of the car's nose, moving with it.</summary>
     public void AddHeadlights(Scene scene, SceneObject car, CarLook look)
@@ -50,16 +54,15 @@ internal sealed class NightBuilder
         var beams = scene.CreateObject("Headlight Beams", car.Transform);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            Pool(scene, beams.Transform, "Beam", new Vector3(side * look.width * 0.3f, 0.016f, -(look.length / 2f + 4.6f)), new Vector3(4.2f, 1f, 11f), BeamLight);
+            Pool(scene, beams.Transform, "Beam", new Vector3(side * look.width * 0.3f, 0.016f, -(look.length / 2f + 4.6f)), new Vector3(4.2f, 1f, 11f), beamGlow);
         }
     }
 
-    private void Pool(Scene scene, Transform parent, string name, Vector3 place, Vector3 size, Color light)
+    private void Pool(Scene scene, Transform parent, string name, Vector3 place, Vector3 size, Material material)
     {
         var obj = scene.CreateObject(name, parent);
         obj.Transform.LocalPosition = place;
         obj.Transform.LocalScale = size;
-        var material = new Material(glow) { Name = name, Color = light };
         obj.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = pool;

@@ -21,6 +21,9 @@ internal sealed class TrafficBuilder(Scene scene, SceneMaterials materials, CarT
     private readonly Mesh person = TrafficMeshes.Person();
     private readonly Mesh gatePost = PropMeshes.GatePost();
     private readonly Mesh signal = TrafficMeshes.SignalHousing();
+    private readonly Mesh redLamp = TrafficMeshes.SignalLamp(TrafficMeshes.Red, 2.4f);
+    private readonly Mesh amberLamp = TrafficMeshes.SignalLamp(TrafficMeshes.Amber, 2.1f);
+    private readonly Mesh greenLamp = TrafficMeshes.SignalLamp(TrafficMeshes.Green, 1.8f);
 
     /// <summary>Builds every mover of <paramref name="course"/> under <paramref name="mission"/>, and the list the autopilot reads.</summary>
     public void Build(Transform mission, Course course)
@@ -64,9 +67,9 @@ internal sealed class TrafficBuilder(Scene scene, SceneMaterials materials, CarT
         signalPost.Transform.LocalPosition = new Vector3(halfLane + 0.75f, 0f, 0f);
         signalPost.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.3f, 1f, 0.3f));
         Draw(signalPost, signal, shadow: true);
-        var red = Lamp(signalPost.Transform, "Red Light", TrafficMeshes.Red, 2.4f);
-        var amber = Lamp(signalPost.Transform, "Amber Light", TrafficMeshes.Amber, 2.1f);
-        var green = Lamp(signalPost.Transform, "Green Light", TrafficMeshes.Green, 1.8f);
+        var red = Lamp(signalPost.Transform, "Red Light", redLamp);
+        var amber = Lamp(signalPost.Transform, "Amber Light", amberLamp);
+        var green = Lamp(signalPost.Transform, "Green Light", greenLamp);
         return obj.AddComponent<CycleGate>(g =>
         {
             g.open = mover.open;
@@ -131,7 +134,6 @@ internal sealed class TrafficBuilder(Scene scene, SceneMaterials materials, CarT
             p.trigger = mover.trigger;
             p.speed = (mover.speed ?? PullOutKmh) / 3.6f;
             p.halfLength = model.look.length / 2f;
-            p.halfWidth = model.look.width / 2f;
             p.points = points;
             p.reverse = reverse;
         });
@@ -146,10 +148,10 @@ internal sealed class TrafficBuilder(Scene scene, SceneMaterials materials, CarT
         return obj;
     }
 
-    private SceneObject Lamp(Transform parent, string name, Color color, float height)
+    private SceneObject Lamp(Transform parent, string name, Mesh mesh)
     {
         var lamp = scene.CreateObject(name, parent);
-        Draw(lamp, TrafficMeshes.SignalLamp(color, height), shadow: false);
+        Draw(lamp, mesh, shadow: false);
         return lamp;
     }
 

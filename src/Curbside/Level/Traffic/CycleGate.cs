@@ -30,8 +30,6 @@ public sealed class CycleGate : MovingHazard
     /// <summary>The arm's pivot, turned about the lane's axis as it lifts.</summary>
     public Transform? pivot;
 
-    public Quaternion closedRotation = Quaternion.Identity;
-
     /// <summary>The collider across the lane that the arm is while low.</summary>
     public Collider? arm;
 
@@ -104,7 +102,7 @@ public sealed class CycleGate : MovingHazard
             : 1f - (phase - closed - swing - open) / swing;
         if (pivot is not null)
         {
-            pivot.LocalRotation = closedRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Lift * OpenDegrees * MathF.PI / 180f);
+            pivot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Lift * OpenDegrees * MathF.PI / 180f);
         }
         // Only a change is handed on: the physics takes up an enabled collider again.
         if (arm is not null && arm.Enabled != Lift < BlockingLift)

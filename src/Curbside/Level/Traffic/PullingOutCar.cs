@@ -22,7 +22,6 @@ public sealed class PullingOutCar : MovingHazard
     public float speed = 2.5f;
 
     public float halfLength = 2.2f;
-    public float halfWidth = 0.9f;
 
     /// <summary>The route from its parked place: points, and whether the stretch to each is driven backwards.</summary>
     public Vector2[] points = [];
