@@ -143,8 +143,7 @@ public sealed class CurbsideGame : IGame
     private static void WatchReplay(Replay replay)
     {
         var handler = DataHandler.Instance ?? throw new InvalidOperationException("The start scene has no data handler.");
-        var car = Array.FindIndex(handler.data.cars ?? [], c => c.carName == replay.CarName);
-        RunSession.Current.BeginReplay(replay, Math.Max(car, 0), replay.Outcome == ReplayOutcome.Won ? ResultCard.Complete : ResultCard.Failed, handler);
+        RunSession.Current.BeginReplay(replay, replay.Outcome == ReplayOutcome.Won ? ResultCard.Complete : ResultCard.Failed, handler);
         Platform.Services.Log.Write($"Playing a replay of level {replay.LevelIndex + 1} with {replay.CarName}, recorded by version {replay.GameVersion}: {replay.Outcome} after {replay.OutcomeSeconds:0.00} s.");
     }
 

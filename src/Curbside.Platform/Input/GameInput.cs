@@ -14,19 +14,12 @@ public static class GameInput
 
     public static bool WasReleased(Key key) => State.WasReleased(key);
 
-    /// <summary>How many times the key went down this frame, for actions that count every press.</summary>
-    public static int PressCount(Key key) => State.PressCount(key);
-
     public static bool IsDown(PadButton button) => State.IsDown(button);
 
     public static bool WasPressed(PadButton button) => State.WasPressed(button);
 
     public static bool WasReleased(PadButton button) => State.WasReleased(button);
 
-    public static int PressCount(PadButton button) => State.PressCount(button);
-
-    /// <summary>This frame's presses, releases and typed characters, in order: what a text field reads.</summary>
-    public static ReadOnlySpan<InputEvent> Events => State.Events;
 
     public static float GetAxis(string name) => State.GetAxis(name);
 

@@ -277,9 +277,5 @@ public sealed class ControlSettings
 
     private static int Hundredths(float value) => (int)MathF.Round(value * 100f);
 
-    private static string Name<T>(T action) where T : struct, Enum
-    {
-        var text = action.ToString();
-        return char.ToLowerInvariant(text[0]) + text[1..];
-    }
+    private static string Name<T>(T action) where T : struct, Enum => ControlTexts.Camel(action.ToString());
 }

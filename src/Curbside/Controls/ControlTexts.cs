@@ -42,5 +42,6 @@ public static class ControlTexts
 
     public static string AxisName(AxisAction action) => "controls.axis." + Camel(action.ToString());
 
-    private static string Camel(string name) => char.ToLowerInvariant(name[0]) + name[1..];
+    /// <summary>An action's name as its keys spell it, in the string tables and the preferences: "steerLeft".</summary>
+    internal static string Camel(string name) => char.ToLowerInvariant(name[0]) + name[1..];
 }

@@ -52,7 +52,7 @@ public sealed class RecordStore
     public LevelRecord? Of(int levelIndex) => levels.TryGetValue(levelIndex, out var record) ? record : null;
 
     /// <summary>The most stars level <paramref name="levelIndex"/> has been won with; 0 before it is won.</summary>
-    public int StarsOf(int levelIndex) => levels.TryGetValue(levelIndex, out var record) ? record.Stars : 0;
+    public int StarsOf(int levelIndex) => Of(levelIndex)?.Stars ?? 0;
 
     /// <summary>Stars won over the first <paramref name="levelCount"/> levels: a record of a level the content no longer has counts nothing.</summary>
     public int StarsOver(int levelCount)
@@ -73,12 +73,15 @@ public sealed class RecordStore
         {
             throw new ArgumentException($"The run cannot be kept: {problem}.", nameof(run));
         }
-        var best = levels.TryGetValue(levelIndex, out var known) ? known.BestWith(run) : run;
-        if (levels.ContainsKey(levelIndex) && best == known)
+        if (levels.TryGetValue(levelIndex, out var known))
         {
-            return false;
+            run = known.BestWith(run);
+            if (run == known)
+            {
+                return false;
+            }
         }
-        levels[levelIndex] = best;
+        levels[levelIndex] = run;
         writer.Submit(Write());
         return true;
     }

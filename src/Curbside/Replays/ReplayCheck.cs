@@ -15,8 +15,8 @@ public static class ReplayCheck
         return File.Exists(path) ? SHA256.HashData(File.ReadAllBytes(path)) : null;
     }
 
-    /// <summary>Why <paramref name="replay"/> cannot be played here, or null when it can.</summary>
-    public static string? Problem(Replay replay, ResourceLoader resources, int levelCount, CarTable cars)
+    /// <summary>Why <paramref name="replay"/> cannot be played here, or null when it can; <paramref name="levelHash"/> is its level file's, when the caller has it already.</summary>
+    public static string? Problem(Replay replay, ResourceLoader resources, int levelCount, CarTable cars, byte[]? levelHash = null)
     {
         ArgumentNullException.ThrowIfNull(replay);
         ArgumentNullException.ThrowIfNull(resources);
@@ -25,7 +25,7 @@ public static class ReplayCheck
         {
             return $"it is of level {replay.LevelIndex + 1}, and the game has {levelCount} levels";
         }
-        if (LevelHash(resources.ContentRoot, replay.LevelIndex) is not { } hash || !hash.AsSpan().SequenceEqual(replay.LevelHash))
+        if ((levelHash ?? LevelHash(resources.ContentRoot, replay.LevelIndex)) is not { } hash || !hash.AsSpan().SequenceEqual(replay.LevelHash))
         {
             return $"level {replay.LevelIndex + 1} has changed since it was recorded ({CourseLibrary.FileOf(replay.LevelIndex)} is not the file it was driven on)";
         }

@@ -41,8 +41,7 @@ public static class ReplayLauncher
             Log.Write($"The replay is not played: {problem}.");
             return problem;
         }
-        var car = Array.FindIndex(handler.data.cars ?? [], c => c.carName == replay.CarName);
-        RunSession.Current.BeginReplay(replay, Math.Max(car, 0), card, handler);
+        RunSession.Current.BeginReplay(replay, card, handler);
         Reload();
         return null;
     }

@@ -50,10 +50,12 @@ public sealed class RunSession
     /// The next driving scene plays <paramref name="replay"/>: the record's selection is set to its
     /// level and car (in memory only) and kept to be put back by <see cref="Leave"/>.
     /// </summary>
-    public void BeginReplay(Replay replay, int carIndex, ResultCard card, DataHandler handler)
+    public void BeginReplay(Replay replay, ResultCard card, DataHandler handler)
     {
         ArgumentNullException.ThrowIfNull(replay);
         ArgumentNullException.ThrowIfNull(handler);
+        // The car it was recorded with, by name; the checks before have made sure the game has it.
+        var carIndex = Math.Max(Array.FindIndex(handler.data.cars ?? [], c => c.carName == replay.CarName), 0);
         KeepSelection(handler);
         handler.data.selectedLevelIndex = replay.LevelIndex;
         handler.data.selectedCarIndex = carIndex;

@@ -81,12 +81,13 @@ internal sealed class RunModeParts
     private void Record(HudBuilder hud, int levelIndex, CarEntry driven, CarTable table)
     {
         var engine = scene.Engine;
+        // A course always has its file; were it gone, a hash of nothing would match no level.
+        var levelHash = ReplayCheck.LevelHash(engine.Resources.ContentRoot, levelIndex) ?? new byte[32];
         scene.CreateObject(nameof(RunRecorder)).AddComponent<RunRecorder>(r =>
         {
             r.gears = hud.Gears;
             r.levelIndex = levelIndex;
-            // A course always has its file; were it gone, a hash of nothing would match no level.
-            r.levelHash = ReplayCheck.LevelHash(engine.Resources.ContentRoot, levelIndex) ?? new byte[32];
+            r.levelHash = levelHash;
             r.carName = driven.carName;
             r.seed = engine.Options.Seed;
         });
@@ -97,7 +98,7 @@ internal sealed class RunModeParts
             return;
         }
         var levels = LevelsResources.Instance?.levels.Length ?? 0;
-        if (ReplayCheck.Problem(best, engine.Resources, levels, table) is { } problem)
+        if (ReplayCheck.Problem(best, engine.Resources, levels, table, levelHash) is { } problem)
         {
             engine.Log.Write($"No ghost on level {levelIndex + 1}: its best run cannot be played, as {problem}.");
             return;
