@@ -1,3 +1,4 @@
+using Curbside.LevelTools;
 using Curbside.UI;
 
 namespace Curbside.IconWriter;
@@ -20,7 +21,7 @@ public static class IconFiles
     {
         Directory.CreateDirectory(folder);
         var images = IcoSizes.Concat(IcnsFile.Sizes).Append(PngSize).Distinct()
-            .AsParallel().Select(size => new IconImage(size, PngImage.Encode(size, GameIcon.Paint(size)))).ToList();
+            .AsParallel().Select(size => new IconImage(size, PngFile.Encode(size, size, GameIcon.Paint(size)))).ToList();
         File.WriteAllBytes(Path.Combine(folder, Png), images.First(image => image.Size == PngSize).Png);
         File.WriteAllBytes(Path.Combine(folder, Ico), IcoFile.Write([.. IcoSizes.Select(size => images.First(image => image.Size == size))]));
         File.WriteAllBytes(Path.Combine(folder, Icns), IcnsFile.Write(images));

@@ -101,6 +101,26 @@ public sealed class RectTransform : Component
     /// <summary>From the object's own space to window pixels.</summary>
     public Matrix3x2 LocalToScreen => UiLayout.TryResolve(Transform, out var layout) ? layout.ToScreen : Matrix3x2.Identity;
 
+    /// <summary>The window rectangle the object covers: the bounds of its turned and scaled rectangle in window pixels.</summary>
+    public Rect ScreenBounds
+    {
+        get
+        {
+            if (!UiLayout.TryResolve(Transform, out var layout))
+            {
+                return default;
+            }
+            var (local, toScreen) = (layout.Rect, layout.ToScreen);
+            var a = Vector2.Transform(local.Position, toScreen);
+            var b = Vector2.Transform(new Vector2(local.XMax, local.Y), toScreen);
+            var c = Vector2.Transform(new Vector2(local.X, local.YMax), toScreen);
+            var d = Vector2.Transform(new Vector2(local.XMax, local.YMax), toScreen);
+            var low = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+            var high = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+            return new Rect(low.X, low.Y, high.X - low.X, high.Y - low.Y);
+        }
+    }
+
     /// <summary>The centre of the object's rectangle in window pixels.</summary>
     public Vector2 ScreenCenter => UiLayout.TryResolve(Transform, out var layout)
         ? Vector2.Transform(layout.Rect.Center, layout.ToScreen)

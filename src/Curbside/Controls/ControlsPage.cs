@@ -16,9 +16,6 @@ public sealed class ControlsPage : BasePanel
     /// <summary>How far an axis must move from where it rested when the cell was selected to be taken.</summary>
     public const float AxisTravel = 0.5f;
 
-    private static readonly Key[] Keys = [.. Enum.GetValues<Key>().Where(k => k is not (Key.None or Key.Escape))];
-    private static readonly PadButton[] Buttons = Enum.GetValues<PadButton>();
-
     /// <summary>Labels of the key cells, <see cref="ControlBindings.KeySlots"/> per action in action order.</summary>
     public Label[] keyCells = [];
     public Label[] padCells = [];
@@ -179,10 +176,12 @@ public sealed class ControlsPage : BasePanel
         switch (capture)
         {
             case Capture.Key:
-                foreach (var key in Keys)
+                // The first key to go down this frame; Esc has cancelled above.
+                foreach (var pressed in input.Events)
                 {
-                    if (input.WasPressed(key))
+                    if (pressed.Kind == InputEventKind.KeyDown && pressed.Key != Key.None && Enum.IsDefined(pressed.Key))
                     {
+                        var key = pressed.Key;
                         var taken = Settings.TryBindKey(captureAction, captureSlot, key);
                         Finish(InputNames.Of(key), taken, captureAction);
                         if (taken is { } holder)
@@ -194,10 +193,11 @@ public sealed class ControlsPage : BasePanel
                 }
                 break;
             case Capture.Pad:
-                foreach (var button in Buttons)
+                foreach (var pressed in input.Events)
                 {
-                    if (input.WasPressed(button))
+                    if (pressed.Kind == InputEventKind.PadButtonDown && Enum.IsDefined(pressed.PadButton))
                     {
+                        var button = pressed.PadButton;
                         var taken = Settings.TryBindPad(captureAction, button);
                         Finish(InputNames.Of(button), taken, captureAction);
                         if (taken is { } holder)

@@ -73,6 +73,17 @@ public sealed class CameraRig : Behaviour
         preferences.SetString(PreferenceKey, NameOf(chosen));
     }
 
+    /// <summary>
+    /// Half axes, on the ground, of the bay's lines widened by <see cref="BayReachAcross"/> and
+    /// <see cref="BayReachAlong"/>: the bay with its neighbours, as the top view frames it.
+    /// </summary>
+    public static (Vector3 Across, Vector3 Along) BayReach(ParkingArea bay)
+    {
+        ArgumentNullException.ThrowIfNull(bay);
+        var size = bay.GetComponent<BoxCollider>()?.Size ?? Vector3.Zero;
+        return (bay.Transform.Right * (size.X * 0.5f + BayReachAcross), bay.Transform.Forward * (size.Z * 0.5f + BayReachAlong));
+    }
+
     public void Toggle()
     {
         view = view == DriveView.Chase ? DriveView.TopDown : DriveView.Chase;
@@ -119,10 +130,9 @@ public sealed class CameraRig : Behaviour
     {
         var low = new Vector2(car.X - CarReach, car.Z - CarReach);
         var high = new Vector2(car.X + CarReach, car.Z + CarReach);
-        if (ParkingArea.Instance is { } bay && bay.GetComponent<BoxCollider>() is { } lines)
+        if (ParkingArea.Instance is { } bay && bay.GetComponent<BoxCollider>() is not null)
         {
-            var across = bay.Transform.Right * (lines.Size.X * 0.5f + BayReachAcross);
-            var along = bay.Transform.Forward * (lines.Size.Z * 0.5f + BayReachAlong);
+            var (across, along) = BayReach(bay);
             var middle = bay.Transform.Position;
             Include(middle + across + along, ref low, ref high);
             Include(middle + across - along, ref low, ref high);

@@ -34,28 +34,17 @@ public sealed class HudSeeThrough : Behaviour
     public static Rect ScreenRectOf(RectTransform box)
     {
         ArgumentNullException.ThrowIfNull(box);
-        var local = box.Rect;
-        var toScreen = box.LocalToScreen;
-        var a = Vector2.Transform(local.Position, toScreen);
-        var b = Vector2.Transform(new Vector2(local.XMax, local.Y), toScreen);
-        var c = Vector2.Transform(new Vector2(local.X, local.YMax), toScreen);
-        var d = Vector2.Transform(new Vector2(local.XMax, local.YMax), toScreen);
-        var low = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var high = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-        return new Rect(low.X, low.Y, high.X - low.X, high.Y - low.Y);
+        return box.ScreenBounds;
     }
 
     /// <summary>
-    /// Where the bay's lines, widened by <see cref="CameraRig.BayReachAcross"/> and <see cref="CameraRig.BayReachAlong"/> and raised to the
-    /// neighbours' height, show in <paramref name="camera"/>'s picture; false when none of it is ahead.
+    /// Where the bay with its neighbours (<see cref="CameraRig.BayReach"/>), raised to the neighbours'
+    /// height, shows in <paramref name="camera"/>'s picture; false when none of it is ahead.
     /// </summary>
     public static bool TryBayOnScreen(Camera camera, ParkingArea bay, out Rect screen)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        ArgumentNullException.ThrowIfNull(bay);
-        var size = bay.GetComponent<BoxCollider>()?.Size ?? Vector3.Zero;
-        var across = bay.Transform.Right * (size.X * 0.5f + CameraRig.BayReachAcross);
-        var along = bay.Transform.Forward * (size.Z * 0.5f + CameraRig.BayReachAlong);
+        var (across, along) = CameraRig.BayReach(bay);
         return TryBoxOnScreen(camera, bay.Transform.Position, across, along, NeighbourHeight, out screen);
     }
 

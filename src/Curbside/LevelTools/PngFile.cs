@@ -2,8 +2,8 @@ using StbImageWriteSharp;
 
 namespace Curbside.LevelTools;
 
-/// <summary>Writes painted pixels as a PNG file.</summary>
-internal static class PngFile
+/// <summary>Encodes painted pixels as PNG: the level plans and the release's icons.</summary>
+public static class PngFile
 {
     /// <summary>Writes <paramref name="rgba"/> (red, green, blue, alpha bytes from the top row) of a <paramref name="width"/> × <paramref name="height"/> picture to <paramref name="path"/>, making its folder if needed.</summary>
     public static void Write(string path, int width, int height, byte[] rgba)
@@ -14,6 +14,20 @@ internal static class PngFile
             Directory.CreateDirectory(directory);
         }
         using var file = File.Create(path);
-        new ImageWriter().WritePng(rgba, width, height, ColorComponents.RedGreenBlueAlpha, file);
+        Encode(width, height, rgba, file);
+    }
+
+    /// <summary>The same picture as a PNG file's bytes.</summary>
+    public static byte[] Encode(int width, int height, byte[] rgba)
+    {
+        using var png = new MemoryStream();
+        Encode(width, height, rgba, png);
+        return png.ToArray();
+    }
+
+    private static void Encode(int width, int height, byte[] rgba, Stream destination)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        new ImageWriter().WritePng(rgba, width, height, ColorComponents.RedGreenBlueAlpha, destination);
     }
 }

@@ -29,11 +29,16 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
     /// <summary>The boxes that fade to glass over the bay and the car.</summary>
     private readonly List<RectTransform> seeThrough = [];
 
+    private readonly List<SceneObject> drivingHelp = [];
+
     public PlayerCanvas Canvas { get; private set; } = null!;
 
     public DrivingControls Controls { get; private set; } = null!;
 
     public GearSelector Gears { get; private set; } = null!;
+
+    /// <summary>What helps the player drive: the key hints and the view button, which a watched run has no use for.</summary>
+    public IReadOnlyList<SceneObject> DrivingHelp => drivingHelp;
 
     public void Build()
     {
@@ -113,6 +118,7 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         HudStyle.Secondary(view);
         view.OnClick.AddPersistentListener(cameras.Toggle);
         seeThrough.Add(view.Rect);
+        drivingHelp.Add(view.SceneObject);
     }
 
     private void ParkingBar(Transform root)
@@ -420,6 +426,7 @@ internal sealed class HudBuilder(Scene scene, GameManager manager, CameraRig cam
         hints.SceneObject.AddComponent<KeyHintLine>().controls = Controls;
         hints.Color = UiPalette.TextMuted;
         hints.Rect.AnchorTo(Edge.Bottom, new Vector2(1300f, 38f), 8f);
+        drivingHelp.Add(hints.SceneObject);
     }
 
     /// <summary>A see-through rounded panel for the heads-up display, at an edge of the screen.</summary>

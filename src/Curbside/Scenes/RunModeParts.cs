@@ -62,19 +62,10 @@ internal sealed class RunModeParts
             });
         }
         Controls(manager, cameras);
-        HideDrivingHelp(hud.Canvas.Transform);
-    }
-
-    /// <summary>The key hints and the view button belong to driving; the watch controls have their own camera switch.</summary>
-    private static void HideDrivingHelp(Transform hud)
-    {
-        for (var i = 0; i < hud.ChildCount; i++)
+        // The watch controls have their own camera switch.
+        foreach (var help in hud.DrivingHelp)
         {
-            var child = hud.GetChild(i).SceneObject;
-            if (child.Name is "Key Hints" or "ViewButton")
-            {
-                child.SetActive(false);
-            }
+            help.SetActive(false);
         }
     }
 

@@ -88,4 +88,29 @@ public sealed class LayoutTests
         Assert.Equal(0f, right.X, 5);
         Assert.Equal(-1f, right.Y, 5);
     }
+
+    /// <summary>A 200 × 100 box in the middle of a 1920 × 1080 window, turned and scaled: its window bounds hold every corner.</summary>
+    [Theory]
+    [InlineData(0f, 1f, 860f, 490f, 200f, 100f)]
+    [InlineData(90f, 1f, 910f, 440f, 100f, 200f)]
+    [InlineData(0f, 2f, 760f, 440f, 400f, 200f)]
+    [InlineData(180f, 0.5f, 910f, 515f, 100f, 50f)]
+    public void The_window_bounds_of_a_turned_or_scaled_object_hold_its_corners(float turn, float scale, float x, float y, float width, float height)
+    {
+        RectTransform box = null!;
+        using var test = UiScene.Start(canvas =>
+        {
+            box = Widgets.Group(canvas, "Box");
+            box.Place(860f, 490f, 200f, 100f);
+        });
+        test.Engine.UI.ScreenSize = new Vector2(1920f, 1080f);
+        box.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn);
+        box.Transform.LocalScale = new Vector3(scale, scale, 1f);
+
+        var bounds = box.ScreenBounds;
+        Assert.Equal(x, bounds.X, 2);
+        Assert.Equal(y, bounds.Y, 2);
+        Assert.Equal(width, bounds.Width, 2);
+        Assert.Equal(height, bounds.Height, 2);
+    }
 }

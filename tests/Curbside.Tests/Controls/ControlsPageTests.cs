@@ -113,6 +113,18 @@ public sealed class ControlsPageTests : IDisposable
     }
 
     [Fact]
+    public void Of_two_keys_pressed_inside_one_frame_the_one_pressed_first_is_bound()
+    {
+        using var host = OpenPage();
+        Click(host, "CameraKey1");
+        host.Input.Tap(Key.Z);
+        host.Input.Tap(Key.B);
+        host.Step();
+        Assert.False(Page.IsCapturing);
+        Assert.Equal("Z", Page.keyCells[(int)DrivingAction.Camera * ControlBindings.KeySlots].Text);
+    }
+
+    [Fact]
     public void Esc_cancels_a_selection_and_the_click_that_selected_binds_nothing()
     {
         using var host = OpenPage();

@@ -25,6 +25,8 @@ public sealed class WatchReplayTests
         Assert.Null(RunRecorder.Instance);
         Assert.Equal(0, GameRun.Handler.SelectedLevelIndex);
         var viewer = Find.First<ReplayViewer>()!;
+        // Driving's key hints and view button are away: the watch controls have their own camera switch.
+        Assert.All(new[] { "Key Hints", "ViewButton" }, name => Assert.False(DrivingScene.Named(DrivingScene.Canvas.Transform, name).SceneObject.ActiveSelf, name));
 
         run.Host.Input.Click("ReplaySpeedButton3");
         run.Host.Step();

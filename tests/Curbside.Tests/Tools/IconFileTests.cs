@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 using Curbside.IconWriter;
+using Curbside.LevelTools;
 using Curbside.Platform.Rendering;
 using Curbside.UI;
 using StbImageSharp;
@@ -84,7 +85,7 @@ public sealed class IconFileTests
     [InlineData(1024)]
     public void Each_size_is_a_tile_with_transparent_corners_and_the_orange_car_in_the_middle(int size)
     {
-        var image = Decode(PngImage.Encode(size, GameIcon.Paint(size)));
+        var image = Decode(PngFile.Encode(size, size, GameIcon.Paint(size)));
         Assert.Equal((0, 0, 0, 0), (Alpha(image, 0, 0), Alpha(image, size - 1, 0), Alpha(image, 0, size - 1), Alpha(image, size - 1, size - 1)));
         Assert.Equal(255, Alpha(image, size / 2, size / 4));
         var middle = (size / 2 * size + size / 2) * 4;

@@ -10,7 +10,7 @@ namespace Curbside.Tests.UI;
 /// <summary>
 /// Presses and clicks that begin and end between two frames, as on a slow machine or in a stutter,
 /// still count on the real game: a click on a menu button, two clicks on the wheel's spin button,
-/// a tap of a driving key, and frames full of them allocate nothing.
+/// a tap of a driving key or an on-screen pedal or arrow, and frames full of them allocate nothing.
 /// </summary>
 public sealed class QuickInputTests : IDisposable
 {
@@ -68,6 +68,36 @@ public sealed class QuickInputTests : IDisposable
         run.Host.Input.Tap(Key.W);
         run.Host.Step();
         Assert.True(DrivingScene.Vehicle.Throttle > 0f, "the tap gave no gas");
+    }
+
+    /// <summary>Throttle, brake and steering in the frame a button was tapped; the car then moves or steers a little, and the tap lets go.</summary>
+    [Theory]
+    [InlineData("GasButton", 1f, 0f, 0f)]
+    [InlineData("BrakeButton", 0f, 1f, 0f)]
+    [InlineData("RightButton", 0f, 0f, 1f)]
+    [InlineData("LeftButton", 0f, 0f, -1f)]
+    public void A_tap_of_an_on_screen_pedal_or_arrow_inside_one_frame_acts_for_that_frame(string button, float throttle, float brake, float steer)
+    {
+        using var run = DrivingScene.Start(0);
+        DrivingScene.CreepOff();
+        run.Host.Input.Tap(Key.E);
+        run.Host.Step();
+
+        run.Host.Input.QueueClick(button);
+        run.Host.Step();
+        var vehicle = DrivingScene.Vehicle;
+        Assert.Equal((throttle, brake, steer), (vehicle.Throttle, vehicle.Brake, vehicle.Steer));
+
+        if (throttle > 0f)
+        {
+            Assert.True(run.Host.RunUntil(() => vehicle.ForwardSpeedKmh > 0f, 0.2f), "the tap gave the car no push");
+        }
+        if (steer != 0f)
+        {
+            Assert.True(run.Host.RunUntil(() => MathF.Sign(vehicle.SteerAngle) == MathF.Sign(steer), 0.2f), "the tap turned no wheel");
+        }
+        run.Host.RunFor(0.2f);
+        Assert.Equal((0f, 0f, 0f), (vehicle.Throttle, vehicle.Brake, vehicle.Steer));
     }
 
     [Fact]
