@@ -158,6 +158,8 @@ public sealed class SaveFileFaultTests : IDisposable
         Assert.False(File.Exists(folder.File(Previous)));
 
         Handler.IncrementData("cash", 10);
+        // The writer keeps only the newest of saves still queued: let the first one reach the disk.
+        SaveLoadManager.Flush();
         Handler.IncrementData("cash", 20);
 
         Assert.Equal((2530, 2510), (Read(Current).player.playerData["cash"], Read(Previous).player.playerData["cash"]));
