@@ -5,6 +5,7 @@ using Curbside.Data;
 using Curbside.Driving;
 using Curbside.Level;
 using Curbside.Level.Courses;
+using Curbside.LevelTools;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
@@ -35,7 +36,11 @@ internal sealed class CourseBuilder(Scene scene, SceneMaterials materials, CarTa
     {
         var mission = MissionObject(levelIndex, parent);
         var root = mission.SceneObject;
-        root.AddComponent<CourseRoute>(r => r.path = course.path);
+        root.AddComponent<CourseRoute>(r =>
+        {
+            r.path = course.path;
+            r.obstacles = [.. CourseFootprints.Of(course, cars)];
+        });
 
         var spawn = scene.CreateObject("SpawnPoint", root.Transform);
         spawn.Transform.SetPositionAndRotation(course.spawn.Position, course.spawn.Rotation);
