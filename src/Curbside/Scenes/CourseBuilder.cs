@@ -258,7 +258,7 @@ internal sealed class CourseBuilder(Scene scene, SceneMaterials materials, CarTa
             post.Layer = Layers.Obstacle;
             post.AddComponent<ObstacleInfo>(o => o.kind = ObstacleKind.pillar);
             post.Transform.SetPositionAndRotation(lamps[i].Position, lamps[i].Rotation);
-            post.AddComponent<CircleCollider>(c => c.Radius = 0.12f);
+            post.AddComponent<CircleCollider>(c => c.Radius = CourseFootprints.LampPostRadius);
             post.AddComponent<MeshRenderer>(r =>
             {
                 r.Mesh = lampPost;
