@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Level;
 using Curbside.Level.Courses;
 using Curbside.Level.Traffic;
+using Curbside.LevelTools;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Timing;
@@ -14,8 +15,9 @@ namespace Curbside.Driving;
 /// start, shifts with the gear selector and works the throttle, brake and steering, and never
 /// moves the car by hand. It steers by pure pursuit, aiming the rear axle along an arc at a point
 /// a little way ahead on the path (behind, in reverse), slows for bends and for the end of each
-/// stretch, stops there, shifts, and at the end selects the path's final gear and waits. It stops
-/// short of moving traffic whose way will not stay free long enough for it to pass, and waits.
+/// stretch, stops there, shifts, and at the end selects the path's final gear and waits. Where the
+/// path asks it to turn round on the spot it does so point by point (<see cref="TurnRound"/>). It
+/// stops short of moving traffic whose way will not stay free long enough for it to pass, and waits.
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
@@ -54,7 +56,10 @@ public sealed class Autopilot : Behaviour
     private float waited;
     private bool stopping;
     private MovingHazard[] hazards = [];
-    private float halfLength = 2f;
+    private GroundShape[] obstacles = [];
+    private Vector2 halfSize = new(0.9f, 2f);
+    private TurnRound? turning;
+    private Action<bool>? shiftForTurn;
 
     /// <summary>Every stretch driven: the final gear is selected and it holds the car.</summary>
     public bool Finished => leg >= legs.Length;
@@ -71,9 +76,11 @@ public sealed class Autopilot : Behaviour
         }
         finalGear = route.path.finalGear;
         hazards = route.GetComponent<CourseTraffic>()?.hazards ?? [];
+        obstacles = route.obstacles;
+        shiftForTurn = ShiftForTurn;
         if (car.GetComponent<BoxCollider>() is { } body)
         {
-            halfLength = body.Size.Z / 2f;
+            halfSize = new Vector2(body.Size.X / 2f, body.Size.Z / 2f);
         }
         legs = Legs(new Vector2(car.Transform.Position.X, car.Transform.Position.Z), route.path.waypoints);
     }
@@ -103,6 +110,14 @@ public sealed class Autopilot : Behaviour
             Hold();
             return;
         }
+        if (turning is not null)
+        {
+            if (turning.Drive(vehicle))
+            {
+                NextLeg();
+            }
+            return;
+        }
         Drive(legs[leg]);
     }
 
@@ -117,9 +132,9 @@ public sealed class Autopilot : Behaviour
             points.Add(new Vector2(point.x, point.z));
             caps.Add(point.speed ?? float.PositiveInfinity);
             var last = i == waypoints.Length - 1;
-            if (last || waypoints[i + 1].reverse != point.reverse)
+            if (last || waypoints[i + 1].reverse != point.reverse || point.turnTo is not null)
             {
-                result.Add(new RouteLeg([.. points], [.. caps], point.reverse));
+                result.Add(new RouteLeg([.. points], [.. caps], point.reverse, point.turnTo is null ? null : point));
                 points = [points[^1]];
                 caps = [];
             }
@@ -186,7 +201,7 @@ public sealed class Autopilot : Behaviour
     private float TrafficCap(RouteLeg route, float progress, float metresPerSecond)
     {
         var cap = float.PositiveInfinity;
-        var margin = halfLength + TrafficMargin;
+        var margin = halfSize.Y + TrafficMargin;
         foreach (var hazard in hazards)
         {
             var entry = -1f;
@@ -223,7 +238,21 @@ public sealed class Autopilot : Behaviour
         stopping = false;
         segment = 0;
         centreSegment = 0;
+        var (centre, _) = TurnRound.PoseOf(vehicle!);
+        if (turning is null && legs[leg].TurnAtEnd is { turnTo: { } heading, side: { } side })
+        {
+            // Stopped where the path turns round: the turn begins forwards.
+            turning = new TurnRound(heading, side, obstacles, halfSize, shiftForTurn!, centre);
+            Shift(GearSelector.ForwardPosition);
+            return;
+        }
+        var turned = turning is not null;
+        turning = null;
         leg++;
+        if (!Finished && turned)
+        {
+            legs[leg] = legs[leg].StartingAt(centre);
+        }
         if (Finished)
         {
             Shift(finalGear switch
@@ -238,6 +267,8 @@ public sealed class Autopilot : Behaviour
     }
 
     private void Shift(int position) => gears?.SelectPosition(position);
+
+    private void ShiftForTurn(bool reverse) => Shift(reverse ? GearSelector.ReversePosition : GearSelector.ForwardPosition);
 
     private void Hold()
     {

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Curbside.Level.Courses;
 
 namespace Curbside.Driving;
 
 /// <summary>
 /// A stretch of the guide path driven in one direction without stopping: a polyline on the ground
-/// (x, z), the speed cap of each of its segments, and the distance along it to each corner.
+/// (x, z), the speed cap of each of its segments, and the distance along it to each corner; and
+/// the turn on the spot, if any, made where it ends.
 /// </summary>
 internal sealed class RouteLeg
 {
@@ -12,11 +14,12 @@ internal sealed class RouteLeg
     private readonly float[] along;
     private readonly float[] caps;
 
-    public RouteLeg(Vector2[] points, float[] caps, bool reverse)
+    public RouteLeg(Vector2[] points, float[] caps, bool reverse, GuideWaypoint? turnAtEnd = null)
     {
         this.points = points;
         this.caps = caps;
         Reverse = reverse;
+        TurnAtEnd = turnAtEnd;
         along = new float[points.Length];
         for (var i = 1; i < points.Length; i++)
         {
@@ -25,6 +28,12 @@ internal sealed class RouteLeg
     }
 
     public bool Reverse { get; }
+
+    /// <summary>The waypoint at the leg's end when the car turns round there (its <see cref="GuideWaypoint.turnTo"/> set); else null.</summary>
+    public GuideWaypoint? TurnAtEnd { get; }
+
+    /// <summary>The same leg from <paramref name="start"/>, where a turn on the spot left the car, instead of from its first point.</summary>
+    public RouteLeg StartingAt(Vector2 start) => new([start, .. points[1..]], caps, Reverse, TurnAtEnd);
 
     public float Length => along[^1];
 

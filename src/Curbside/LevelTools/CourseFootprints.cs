@@ -5,10 +5,13 @@ using Curbside.Level.Courses;
 
 namespace Curbside.LevelTools;
 
-/// <summary>Everything of a course a car can hit, as shapes on the ground: the obstacles and the gate's posts and ticket machine, placed as the course builder places them.</summary>
+/// <summary>Everything of a course a car can hit, as shapes on the ground: the obstacles, the lamp posts and the gate's posts and ticket machine, placed as the course builder places them.</summary>
 public static class CourseFootprints
 {
-    /// <summary>The shapes of <paramref name="course"/>'s obstacles, each named by its field ("obstacles[3]", "gate"); a parked car of an unknown model is left out.</summary>
+    /// <summary>Metres from a lamp post's middle to its side, as its collider has it.</summary>
+    public const float LampPostRadius = 0.12f;
+
+    /// <summary>The shapes of <paramref name="course"/>'s obstacles and lamp posts, each named by its field ("obstacles[3]", "lamps[0]", "gate"); a parked car of an unknown model is left out.</summary>
     public static IReadOnlyList<GroundShape> Of(Course course, CarTable cars)
     {
         ArgumentNullException.ThrowIfNull(course);
@@ -31,6 +34,11 @@ public static class CourseFootprints
                 ? new GroundShape(name, new Vector2(obstacle.x, obstacle.z), 0f, length / 2f, length / 2f, true)
                 : GroundShape.Box(name, obstacle, length, width);
             shapes.Add(shape with { Obstacle = obstacle });
+        }
+        for (var i = 0; i < course.lamps.Length; i++)
+        {
+            var lamp = course.lamps[i];
+            shapes.Add(new GroundShape(string.Create(CultureInfo.InvariantCulture, $"lamps[{i}]"), new Vector2(lamp.x, lamp.z), 0f, LampPostRadius, LampPostRadius, true));
         }
         if (course.gate is { } gate)
         {

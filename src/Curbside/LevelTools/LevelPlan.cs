@@ -11,8 +11,9 @@ namespace Curbside.LevelTools;
 /// grid, the other bays' lines, the bay (gold, its chevron pointing the way a parked car faces),
 /// the checkpoints (cyan, an arrow the respawn heading), the obstacles and the gate, the moving
 /// traffic (amber: a barrier's arm across its lane, a pedestrian's walk from kerb to kerb, a car
-/// that pulls out with the way it takes), the guide path (green forwards, magenta in reverse, a dot
-/// at each waypoint) and the car at its start.
+/// that pulls out with the way it takes), the lamp posts, the guide path (green forwards, magenta in
+/// reverse, a dot at each waypoint, a yellow loop and arrow where it turns round on the spot) and
+/// the car at its start.
 /// </summary>
 internal static class LevelPlan
 {
@@ -30,6 +31,8 @@ internal static class LevelPlan
     private static readonly Color Glass = Color.FromHex("#1B2230");
     private static readonly Color Start = Color.FromHex("#FFFFFF");
     private static readonly Color Traffic = Color.FromHex("#F2B134");
+    private static readonly Color LampPost = Color.FromHex("#FFF1B8");
+    private static readonly Color Turn = Color.FromHex("#FFD84A");
 
     /// <summary>Paints <paramref name="course"/> on a picture of <paramref name="width"/> × <paramref name="height"/> pixels, the starting car shaped as <paramref name="car"/>.</summary>
     public static PicturePainter Paint(Course course, CarTable cars, CarEntry car, int width, int height)
@@ -146,8 +149,9 @@ internal static class LevelPlan
     {
         if (shape.Round)
         {
+            // A cone, or a lamp post (no obstacle of the file's list).
             var at = view.ToPicture(shape.Centre);
-            p.Circle(at.X, at.Y, MathF.Max(2f, shape.HalfLength * view.PerMetre), Color.FromHex("#F28A1F"));
+            p.Circle(at.X, at.Y, MathF.Max(2f, shape.HalfLength * view.PerMetre), shape.Obstacle is null ? LampPost : Color.FromHex("#F28A1F"));
             return;
         }
         var obstacle = shape.Obstacle;
@@ -212,7 +216,36 @@ internal static class LevelPlan
         {
             var at = view.ToPicture(new Vector2(point.x, point.z));
             p.Circle(at.X, at.Y, thickness * 1.3f, point.reverse ? Backwards : Forwards);
+            if (point is { turnTo: { } heading, side: { } side })
+            {
+                DrawTurn(p, view, new Vector2(point.x, point.z), heading, side);
+            }
         }
+    }
+
+    /// <summary>A turn on the spot: a loop round the waypoint the way the turn goes, and an arrow the heading it ends facing.</summary>
+    private static void DrawTurn(PicturePainter p, PlanView view, Vector2 centre, float heading, TurnSide side)
+    {
+        const int Steps = 24;
+        const float Radius = 1.3f;
+        var thickness = view.Thickness(0.15f);
+        var way = side == TurnSide.right ? 1f : -1f;
+        // The loop starts behind the heading and goes round three quarters, clockwise for a right turn.
+        var start = heading + 180f;
+        Vector2 At(float degrees) => centre + GroundShape.Forward(degrees) * Radius;
+        for (var i = 0; i < Steps; i++)
+        {
+            p.Line(view.ToPicture(At(start + way * 270f * i / Steps)), view.ToPicture(At(start + way * 270f * (i + 1) / Steps)), thickness, Turn);
+        }
+        var end = start + way * 270f;
+        var along = GroundShape.Forward(end + way * 90f) * 0.6f;
+        var across = GroundShape.Forward(end) * 0.4f;
+        p.Polygon(Turn, view.ToPicture(At(end) + along), view.ToPicture(At(end) + across), view.ToPicture(At(end) - across));
+        var forward = GroundShape.Forward(heading);
+        var right = GroundShape.Right(heading);
+        var tip = centre + forward * (Radius + 1.2f);
+        p.Line(view.ToPicture(centre + forward * 0.3f), view.ToPicture(tip), thickness, Turn);
+        p.Polygon(Turn, view.ToPicture(tip + forward * 0.7f), view.ToPicture(tip + right * 0.45f), view.ToPicture(tip - right * 0.45f));
     }
 
     /// <summary>A car's footprint with its windscreen, so the picture shows which way it faces.</summary>

@@ -42,11 +42,11 @@ public sealed class StarThresholds
         return three ? 3 : 2;
     }
 
-    /// <summary>Times the guide path switches between forward and reverse stretches.</summary>
+    /// <summary>Times the guide path switches between forward and reverse stretches; a turn on the spot counts as a three-point turn's two.</summary>
     public static int DirectionChangesOf(GuidePath path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        var changes = 0;
+        var changes = 2 * path.TurnCount;
         for (var i = 1; i < path.waypoints.Length; i++)
         {
             if (path.waypoints[i]?.reverse != path.waypoints[i - 1]?.reverse)

@@ -5,6 +5,7 @@ using Curbside.Data;
 using Curbside.Driving;
 using Curbside.Level;
 using Curbside.Level.Courses;
+using Curbside.LevelTools;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Scenes;
@@ -35,7 +36,11 @@ internal sealed class CourseBuilder(Scene scene, SceneMaterials materials, CarTa
     {
         var mission = MissionObject(levelIndex, parent);
         var root = mission.SceneObject;
-        root.AddComponent<CourseRoute>(r => r.path = course.path);
+        root.AddComponent<CourseRoute>(r =>
+        {
+            r.path = course.path;
+            r.obstacles = [.. CourseFootprints.Of(course, cars)];
+        });
 
         var spawn = scene.CreateObject("SpawnPoint", root.Transform);
         spawn.Transform.SetPositionAndRotation(course.spawn.Position, course.spawn.Rotation);
@@ -253,7 +258,7 @@ internal sealed class CourseBuilder(Scene scene, SceneMaterials materials, CarTa
             post.Layer = Layers.Obstacle;
             post.AddComponent<ObstacleInfo>(o => o.kind = ObstacleKind.pillar);
             post.Transform.SetPositionAndRotation(lamps[i].Position, lamps[i].Rotation);
-            post.AddComponent<CircleCollider>(c => c.Radius = 0.12f);
+            post.AddComponent<CircleCollider>(c => c.Radius = CourseFootprints.LampPostRadius);
             post.AddComponent<MeshRenderer>(r =>
             {
                 r.Mesh = lampPost;

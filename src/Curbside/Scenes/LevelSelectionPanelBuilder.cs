@@ -43,9 +43,11 @@ internal static class LevelSelectionPanelBuilder
         // Past fifteen levels the grid widens to keep to three rows under the heading.
         var columns = Math.Max(Columns, (levelCount + 2) / 3);
         var wide = columns > Columns;
-        var gap = wide ? 14f : 28f;
-        var buttonWidth = wide ? MathF.Min(200f, MathF.Floor((WideCardWidth - 88f - gap * (columns - 1)) / columns)) : 220f;
-        var grid = new Grid(card, new Padding(44f), columns, new Vector2(buttonWidth, ButtonHeight), new Vector2(gap, gap));
+        // The more columns, the closer together, so that a long-car tile's line still fits its tile.
+        var gap = !wide ? 28f : columns > 10 ? 10f : 14f;
+        var padding = columns > 10 ? 30f : 44f;
+        var buttonWidth = wide ? MathF.Min(200f, MathF.Floor((WideCardWidth - 2f * padding - gap * (columns - 1)) / columns)) : 220f;
+        var grid = new Grid(card, new Padding(padding), columns, new Vector2(buttonWidth, ButtonHeight), new Vector2(gap, gap));
         var leastCarLength = new float[levelCount];
         var buttons = new Button[levelCount];
         var locks = new SceneObject[levelCount];
@@ -65,7 +67,7 @@ internal static class LevelSelectionPanelBuilder
             lockIcon.Rect.AnchorTo(Edge.TopRight, new Vector2(44f, 44f), 12f);
             var broken = MenuWidgets.Text(button.Transform, "Unplayable", MenuTexts.Unplayable, 22f, TextAlign.Center, bold: true);
             broken.Color = UiPalette.Danger;
-            broken.Rect.AnchorTo(Edge.Bottom, new Vector2(buttonWidth - 16f, 60f), 6f);
+            broken.Rect.AnchorTo(Edge.Bottom, new Vector2(buttonWidth - 8f, 60f), 6f);
             broken.SceneObject.SetActive(false);
             unplayable[i] = broken.SceneObject;
             stars[i] = TileStars(button.Transform);
@@ -74,7 +76,7 @@ internal static class LevelSelectionPanelBuilder
             if (courses.CourseOf(i)?.needs is { } needs)
             {
                 leastCarLength[i] = needs.carLength;
-                NeedLine(button.Transform, number, needs.reason, buttonWidth);
+                NeedLine(button.Transform, number, needs.reason, buttonWidth, columns > 10 ? 16f : 17f);
             }
             var index = i;
             button.OnClick.AddPersistentListener(() => selection.SelectLevel(index));
@@ -113,14 +115,14 @@ internal static class LevelSelectionPanelBuilder
     }
 
     /// <summary>The number moved up and left and, under it, the line that says why the level asks for a long car.</summary>
-    private static void NeedLine(Transform tile, Label number, string reason, float buttonWidth)
+    private static void NeedLine(Transform tile, Label number, string reason, float buttonWidth, float fontSize)
     {
         number.FontSize = 52f;
         // Clear of the lock in the top-right corner.
         number.Rect.AnchorTo(Edge.TopLeft, new Vector2(buttonWidth - 64f, 60f), new Vector2(8f, 2f));
         // Up to three lines between the number and the stars.
-        var line = MenuWidgets.Text(tile, "LongCarReason", reason, 17f, TextAlign.Center, bold: true);
-        line.Rect.AnchorTo(Edge.Bottom, new Vector2(buttonWidth - 12f, 64f), 38f);
+        var line = MenuWidgets.Text(tile, "LongCarReason", reason, fontSize, TextAlign.Center, bold: true);
+        line.Rect.AnchorTo(Edge.Bottom, new Vector2(buttonWidth - 6f, 64f), 38f);
     }
 
     /// <summary>The length of each car of the record, by its place; the car table's order without one.</summary>

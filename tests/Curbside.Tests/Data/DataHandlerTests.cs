@@ -152,7 +152,7 @@ public sealed class DataHandlerTests : IDisposable
     [Theory]
     [InlineData(0, false, new[] { 0, 1 }, new[] { 0 })]
     [InlineData(6, false, new[] { 0, 6, 7 }, new[] { 6 })]
-    [InlineData(29, false, new[] { 0, 29 }, new[] { 29 })]
+    [InlineData(32, false, new[] { 0, 32 }, new[] { 32 })]
     [InlineData(3, true, new[] { 0, 3 }, new[] { 3 })]
     public void Unlocking_marks_the_selected_level_cleared_and_unlocks_the_next_wrapping_after_the_last(int selected, bool alreadyCleared, int[] unlocked, int[] cleared)
     {

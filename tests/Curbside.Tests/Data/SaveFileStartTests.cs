@@ -157,12 +157,12 @@ public sealed class SaveFileStartTests : IDisposable
         var data = GameRun.Handler.data;
         Assert.Equal("GameData_1 did not fit the game's content and was repaired: cars: 3 records, 4 added from the default record, 1 moved to the place of their name, "
             + "'Ærø Spider ✓' named 'Sprout' as the content at its place; "
-            + "levels: 3 records, 27 added from the default record; selectedCarIndex 9 -> 6; selectedLevelIndex 40 -> 29; selectedLanguage -1 -> 0.",
+            + $"levels: 3 records, {content.levels!.Length - 3} added from the default record; selectedCarIndex 9 -> 6; selectedLevelIndex 40 -> {content.levels.Length - 1}; selectedLanguage -1 -> 0.",
             Assert.Single(StoreLines(host)));
         Assert.Equal(content.cars!.Select(c => c.carName), data.cars!.Select(c => c.carName));
         Assert.Equal([3000, 40000], new[] { data.cars![1].cashPrice, data.cars[5].cashPrice });
-        Assert.Equal(stored.levels!.Length + 27, data.levels!.Length);
-        Assert.Equal(content.levels![3].levelId, data.levels[3].levelId);
+        Assert.Equal(content.levels.Length, data.levels!.Length);
+        Assert.Equal(content.levels[3].levelId, data.levels[3].levelId);
         Assert.Equal((6, data.levels.Length - 1, 0), (data.selectedCarIndex, data.selectedLevelIndex, data.selectedLanguage));
         Assert.Equal(stored.player.playerData, data.player.playerData);
 

@@ -8,8 +8,8 @@ namespace Curbside.Tests.Level;
 
 /// <summary>
 /// Each level's countdown leaves a first-time keyboard player time to spare: it covers the time such
-/// a player takes on the course's guide path, the longest wait for each piece of moving traffic,
-/// and a quarter more.
+/// a player takes on the course's guide path (with its turns on the spot), the longest wait for each
+/// piece of moving traffic, and a quarter more.
 /// </summary>
 public sealed class CountdownLengthTests
 {
@@ -21,6 +21,11 @@ public sealed class CountdownLengthTests
     private const float DirectionChangeSeconds = 6f;
     private const float ParkingSeconds = 15f;
     private const float Spare = 1.25f;
+
+    // Turning round on the spot: a three-point turn's two changes of direction, and the arcs at full
+    // lock (about 4 m from the turn's centre) driven half forwards and half in reverse.
+    private const float TurnRadius = 4f;
+    private const int TurnDirectionChanges = 2;
 
     // Waiting for traffic, at worst: a barrier that has just come down (and the amber light before it),
     // a person who has just set off across and walks back, a car that drives its whole route.
@@ -56,9 +61,22 @@ public sealed class CountdownLengthTests
                 seconds += DirectionChangeSeconds;
                 reversing = waypoint.reverse;
             }
+            if (waypoint.turnTo is { } heading && to != from)
+            {
+                // The car arrives facing along the stretch, or against it in reverse.
+                var along = Vector2.Normalize(waypoint.reverse ? from - to : to - from);
+                seconds += TurnSeconds(MathF.Atan2(along.X, -along.Y) * 180f / MathF.PI, heading);
+            }
             from = to;
         }
         return seconds;
+    }
+
+    private static float TurnSeconds(float from, float to)
+    {
+        var degrees = MathF.Abs(to - from) % 360f;
+        var arc = MathF.Min(degrees, 360f - degrees) * MathF.PI / 180f * TurnRadius;
+        return TurnDirectionChanges * DirectionChangeSeconds + arc / 2f / ForwardMetresPerSecond + arc / 2f / ReverseMetresPerSecond;
     }
 
     private static float WaitSeconds(CourseMover mover)

@@ -67,6 +67,12 @@ public sealed class LevelCheckTests
     [InlineData("{ \"x\": 0, \"z\": -12 } ]", "{ \"x\": 0, \"z\": 0 } ]", 8, "path.waypoints[0] the guide path must end inside the bay's lines")]
     [InlineData("\"finalGear\": \"park\"", "\"finalGear\": \"park\", \"speed\": 3", 8, "path.speed The JSON property 'speed' could not be mapped to any .NET member contained in type 'Curbside.Level.Courses.GuidePath'.")]
     [InlineData("\"z\": 22, \"heading\": 0 },", "\"z\": 22, \"heading\": 0 }", 3, "'\"' is invalid after a value. Expected either ',', '}', or ']'.")]
+    [InlineData("{ \"x\": 0, \"z\": -12 } ]", "{ \"x\": 0, \"z\": 0, \"turnTo\": 180 }, { \"x\": 0, \"z\": -12 } ]", 8, "path.waypoints[0].turnTo needs a side, left or right, the way the turn starts forwards")]
+    [InlineData("{ \"x\": 0, \"z\": -12 } ]", "{ \"x\": 0, \"z\": 0, \"side\": \"left\" }, { \"x\": 0, \"z\": -12 } ]", 8, "path.waypoints[0].side goes only with turnTo, the heading to turn round to")]
+    [InlineData("{ \"x\": 0, \"z\": -12 } ]", "{ \"x\": 0, \"z\": -12, \"turnTo\": 90, \"side\": \"right\" } ]", 8, "path.waypoints[0].turnTo the last waypoint is the stop in the bay; turn round at an earlier one")]
+    [InlineData("{ \"x\": 0, \"z\": -12 } ]", "{ \"x\": 0, \"z\": 0, \"turnTo\": 180, \"side\": \"up\" }, { \"x\": 0, \"z\": -12 } ]", 8, "path.waypoints[0].side The JSON value could not be converted to")]
+    [InlineData("{ \"x\": 0, \"z\": -12 } ]", "{ \"x\": 0, \"z\": 0, \"turn\": 180 }, { \"x\": 0, \"z\": -12 } ]", 8, "path.waypoints[0].turn The JSON property 'turn' could not be mapped to any .NET member contained in type 'Curbside.Level.Courses.GuideWaypoint'.")]
+    [InlineData("\"checkpoints\": []", "\"lamps\": [ { \"x\": 0, \"z\": 0, \"heading\": 0 } ], \"checkpoints\": []", 8, "path.waypoints[0] the guide path to this point runs through lamps[0]: the widest car (Tempest, 1.9 m) needs 0.95 m on each side of it")]
     public void A_broken_course_is_reported_at_the_line_of_its_field(string find, string replace, int line, string fault)
     {
         using var folder = new TempFolder();

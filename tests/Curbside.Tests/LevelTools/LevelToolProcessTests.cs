@@ -59,6 +59,22 @@ public sealed class LevelToolProcessTests
     }
 
     [Fact]
+    public void A_level_plan_shows_a_turn_on_the_spot_and_the_lamp_posts()
+    {
+        using var folder = new TempFolder();
+
+        // The night cul-de-sac: lamps along the pavements, and the path turns round in the street.
+        var result = GameProcess.Run("--level-preview", "32", "--screenshot", folder.File("plan.png"));
+
+        Assert.Equal(0, result.ExitCode);
+        var (_, _, pixels) = Png.Decode(folder.File("plan.png"));
+        foreach (var (what, colour, least) in new[] { ("turn on the spot", 0xFFD84A, 100), ("lamp post", 0xFFF1B8, 20) })
+        {
+            Assert.True(pixels.Count(p => Pixels.Near(p, colour)) > least, $"the plan shows no {what}");
+        }
+    }
+
+    [Fact]
     public void The_contact_sheet_has_a_tile_for_every_level_five_to_a_row()
     {
         using var folder = new TempFolder();

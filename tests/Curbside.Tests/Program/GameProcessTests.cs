@@ -27,7 +27,7 @@ public sealed class GameProcessTests
     [Theory]
     [InlineData("--lang needs one of en, es, fr, de, pt-BR, not 'klingon'", "--lang", "klingon")]
     [InlineData("--panel needs one of main, cars, levels, settings, wheel, daily, controls, not 'garage'", "--panel", "garage")]
-    [InlineData("--level 30 is past the game's levels: there are 30, numbered 0 to 29", "--level", "30")]
+    [InlineData("--level 33 is past the game's levels: there are 33, numbered 0 to 32", "--level", "33")]
     [InlineData("--car 7 is past the game's cars: there are 7, numbered 0 to 6", "--level", "0", "--car", "7")]
     public void A_bad_language_panel_level_or_car_exits_2_before_anything_starts(string message, params string[] args)
     {

@@ -44,4 +44,15 @@ public sealed class StarThresholdsTests
         var park = new ParkMeasurement(0f, 0f, seconds, changes, SensorTurnedRed: false);
         Assert.Equal(stars, thresholds.StarsFor(park, Countdown, PathOf(false, true, false)));
     }
+
+    [Theory]
+    // A forward path that turns round on the spot once counts a three-point turn's two changes: four are allowed.
+    [InlineData(4, 3)]
+    [InlineData(5, 2)]
+    public void A_turn_on_the_spot_counts_as_a_three_point_turn_s_changes(int changes, int stars)
+    {
+        var path = new GuidePath { waypoints = [new GuideWaypoint { turnTo = 180f, side = TurnSide.left }, new GuideWaypoint()] };
+        var park = new ParkMeasurement(0f, 0f, 20f, changes, SensorTurnedRed: false);
+        Assert.Equal(stars, new StarThresholds().StarsFor(park, Countdown, path));
+    }
 }

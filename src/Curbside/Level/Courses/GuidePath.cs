@@ -32,10 +32,44 @@ public sealed class GuidePath
             {
                 yield return $"path.waypoints[{i}].speed: must be between 1 and 40 km/h";
             }
+            foreach (var problem in ValidateTurn(point, i, i == waypoints.Length - 1))
+            {
+                yield return problem;
+            }
         }
         if (!Enum.IsDefined(finalGear))
         {
             yield return "path.finalGear: must be forward, park or reverse";
+        }
+    }
+
+    /// <summary>How many turns on the spot the path makes.</summary>
+    public int TurnCount => waypoints.Count(point => point?.turnTo is not null);
+
+    private static IEnumerable<string> ValidateTurn(GuideWaypoint point, int index, bool last)
+    {
+        if (point.turnTo is { } heading)
+        {
+            if (!float.IsFinite(heading))
+            {
+                yield return $"path.waypoints[{index}].turnTo: must be a number of degrees";
+            }
+            if (point.side is null)
+            {
+                yield return $"path.waypoints[{index}].turnTo: needs a side, left or right, the way the turn starts forwards";
+            }
+            else if (!Enum.IsDefined(point.side.Value))
+            {
+                yield return $"path.waypoints[{index}].side: must be left or right";
+            }
+            if (last)
+            {
+                yield return $"path.waypoints[{index}].turnTo: the last waypoint is the stop in the bay; turn round at an earlier one";
+            }
+        }
+        else if (point.side is not null)
+        {
+            yield return $"path.waypoints[{index}].side: goes only with turnTo, the heading to turn round to";
         }
     }
 }

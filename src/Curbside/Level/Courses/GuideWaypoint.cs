@@ -11,4 +11,14 @@ public sealed class GuideWaypoint
 
     /// <summary>Top speed on the stretch to this point, in km/h, where the car must go slower than it would.</summary>
     public float? speed;
+
+    /// <summary>
+    /// Once stopped here, the car turns round to this heading (degrees, as a pose's) where the lane
+    /// is too narrow to turn in one go: forwards at full lock towards <see cref="side"/>, back at the
+    /// opposite lock, and again, until it faces the heading; then it drives on to the next waypoint.
+    /// </summary>
+    public float? turnTo;
+
+    /// <summary>Which way the turn at this point starts: needed with <see cref="turnTo"/>, and only with it.</summary>
+    public TurnSide? side;
 }
