@@ -11,6 +11,18 @@ public static class CourseFootprints
     /// <summary>Metres from a lamp post's middle to its side, as its collider has it.</summary>
     public const float LampPostRadius = 0.12f;
 
+    /// <summary>Metres a side of a gate's square post, which stands just outside the lane.</summary>
+    public const float GatePostSize = 0.4f;
+
+    /// <summary>The ticket machine's size across and along the gate's heading, metres.</summary>
+    public static readonly Vector2 TicketMachineSize = new(0.45f, 0.35f);
+
+    /// <summary>Metres the ticket machine's middle stands outside the lane on the driver's left.</summary>
+    public const float TicketMachineAside = 0.75f;
+
+    /// <summary>Metres the ticket machine stands before the gate.</summary>
+    public const float TicketMachineAhead = 1.2f;
+
     /// <summary>The shapes of <paramref name="course"/>'s obstacles and lamp posts, each named by its field ("obstacles[3]", "lamps[0]", "gate"); a parked car of an unknown model is left out.</summary>
     public static IReadOnlyList<GroundShape> Of(Course course, CarTable cars)
     {
@@ -47,16 +59,18 @@ public static class CourseFootprints
         return shapes;
     }
 
-    /// <summary>The gate's two posts (0.4 m square, either side of the lane) and its ticket machine, as <c>CourseBuilder</c> lays them out.</summary>
+    /// <summary>The gate's two posts, either side of the lane, and its ticket machine, as <c>CourseBuilder</c> lays them out.</summary>
     private static IEnumerable<GroundShape> GatePieces(CourseGate gate)
     {
         var centre = new Vector2(gate.x, gate.z);
         var right = GroundShape.Right(gate.heading);
         var forward = GroundShape.Forward(gate.heading);
         var halfLane = gate.width / 2f;
-        yield return new GroundShape("gate (left post)", centre - right * (halfLane + 0.2f), gate.heading, 0.2f, 0.2f, false);
-        yield return new GroundShape("gate (right post)", centre + right * (halfLane + 0.2f), gate.heading, 0.2f, 0.2f, false);
+        var halfPost = GatePostSize / 2f;
+        yield return new GroundShape("gate (left post)", centre - right * (halfLane + halfPost), gate.heading, halfPost, halfPost, false);
+        yield return new GroundShape("gate (right post)", centre + right * (halfLane + halfPost), gate.heading, halfPost, halfPost, false);
         // Local +Z is behind the gate's heading: the machine stands before the gate, on the driver's left.
-        yield return new GroundShape("gate (ticket machine)", centre - right * (halfLane + 0.75f) - forward * 1.2f, gate.heading, 0.175f, 0.225f, false);
+        var machine = centre - right * (halfLane + TicketMachineAside) - forward * TicketMachineAhead;
+        yield return new GroundShape("gate (ticket machine)", machine, gate.heading, TicketMachineSize.Y / 2f, TicketMachineSize.X / 2f, false);
     }
 }

@@ -212,8 +212,8 @@ internal sealed class CourseBuilder(Scene scene, SceneMaterials materials, CarTa
             post.Tag = Tags.Obstacle;
             post.Layer = Layers.Obstacle;
             post.AddComponent<ObstacleInfo>(o => o.kind = ObstacleKind.barrier);
-            post.Transform.LocalPosition = new Vector3(side * (halfLane + 0.2f), 0f, 0f);
-            post.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.4f, 1f, 0.4f));
+            post.Transform.LocalPosition = new Vector3(side * (halfLane + CourseFootprints.GatePostSize / 2f), 0f, 0f);
+            post.AddComponent<BoxCollider>(c => c.Size = new Vector3(CourseFootprints.GatePostSize, 1f, CourseFootprints.GatePostSize));
             post.AddComponent<MeshRenderer>(r =>
             {
                 r.Mesh = gatePost;
@@ -234,8 +234,8 @@ internal sealed class CourseBuilder(Scene scene, SceneMaterials materials, CarTa
         var machine = scene.CreateObject("Ticket Machine", obj.Transform);
         machine.Tag = Tags.Obstacle;
         machine.Layer = Layers.Obstacle;
-        machine.Transform.LocalPosition = new Vector3(-(halfLane + 0.75f), 0f, 1.2f);
-        machine.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.45f, 1f, 0.35f));
+        machine.Transform.LocalPosition = new Vector3(-(halfLane + CourseFootprints.TicketMachineAside), 0f, CourseFootprints.TicketMachineAhead);
+        machine.AddComponent<BoxCollider>(c => c.Size = new Vector3(CourseFootprints.TicketMachineSize.X, 1f, CourseFootprints.TicketMachineSize.Y));
         machine.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = ticketMachine;
