@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -65,7 +66,10 @@ public sealed class ResourceLoader(string contentRoot, GameLog log)
         T? value;
         try
         {
-            value = JsonSerializer.Deserialize<T>(bytes, JsonOptions);
+            // Editors often save UTF-8 with a byte order mark, which the JSON reader takes for a broken file.
+            var json = bytes.AsSpan();
+            var mark = Encoding.UTF8.Preamble;
+            value = JsonSerializer.Deserialize<T>(json.StartsWith(mark) ? json[mark.Length..] : json, JsonOptions);
         }
         catch (JsonException exception)
         {

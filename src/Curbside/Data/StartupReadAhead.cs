@@ -20,7 +20,8 @@ public static class StartupReadAhead
     {
         using var log = new GameLog(null, echoToConsole: false, capture: false);
         var resources = new ResourceLoader(contentDirectory, log);
-        Localizer.ReadAhead(resources, InterfaceLanguages.Folder, InterfaceLanguages.Codes);
+        // One string table gets the reading of them all ready; the boot reads only the ones it shows.
+        Localizer.ReadAhead(resources, InterfaceLanguages.Folder, [InterfaceLanguages.Codes[0]]);
         try
         {
             resources.Read<LevelsResources>(ResourceLoader.ResourcesFolder + "/levelResources.json");

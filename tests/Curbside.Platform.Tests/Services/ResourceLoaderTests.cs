@@ -1,3 +1,4 @@
+using System.Text;
 using Curbside.Platform.Services;
 
 namespace Curbside.Platform.Tests.Services;
@@ -31,6 +32,14 @@ public sealed class ResourceLoaderTests : IDisposable
         Assert.Equal(2, sample.count);
         Assert.Equal(SampleKind.Fast, sample.kind);
         Assert.Equal(1.5f, sample.scale);
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void A_resource_saved_with_a_byte_order_mark_loads()
+    {
+        File.WriteAllText(folder.File("Resources/Sample.json"), """{ "title": "Marked" }""", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal("Marked", loader.Load<Sample>("Sample")!.title);
         Assert.Empty(log.Entries);
     }
 
