@@ -43,6 +43,24 @@ public sealed class ResourceLoaderTests : IDisposable
         Assert.Empty(log.Entries);
     }
 
+    [Theory]
+    [InlineData("""{ "levels": [ {}, { "title": "x" }, 3, ] /* three */ }""", 3)]
+    [InlineData("\uFEFF{ \"levels\": [] }", 0)]
+    [InlineData("""{ "levels": {} }""", null)]
+    [InlineData("""[ 1, 2 ]""", null)]
+    [InlineData("""{ "other": [ 1 ] }""", null)]
+    [InlineData("""{ "levels": [ 1, """, null)]
+    [InlineData(null, null)]
+    public void Entries_are_counted_without_reading_the_content_and_a_file_of_another_shape_counts_as_nothing(string? json, int? count)
+    {
+        if (json is not null)
+        {
+            Write("Table", json);
+        }
+        Assert.Equal(count, loader.CountEntries("Resources/Table.json", "levels"));
+        Assert.Empty(log.Entries);
+    }
+
     [Fact]
     public void A_missing_resource_gives_nothing_and_logs_nothing()
     {
