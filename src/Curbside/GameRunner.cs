@@ -193,7 +193,7 @@ public static class GameRunner
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             Fullscreen = options.Fullscreen,
-            Icon = new WindowIcon(GameIcon.WindowSize, GameIcon.Paint(GameIcon.WindowSize)),
+            Icon = new WindowIcon(GameIcon.WindowSize, static () => GameIcon.Paint(GameIcon.WindowSize)),
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             FixedFrames = options.FixedFrames,
