@@ -9,8 +9,8 @@ using Curbside.UI;
 namespace Curbside.Benchmarks;
 
 /// <summary>
-/// Entering a level (the driving scene built again and its first frame) with the shipped 15 level
-/// files and with 120, the shipped courses repeated: the two should cost the same.
+/// Entering a level (the driving scene built again and its first frame) with 15 level files (the
+/// shipped ones cut there) and with 120 (the shipped courses repeated): the two should cost the same.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelEntryBenchmarks : IDisposable
@@ -57,7 +57,7 @@ public class LevelEntryBenchmarks : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>A copy of <paramref name="shipped"/> with <paramref name="levelCount"/> levels, its courses and level entries repeated in turn.</summary>
+    /// <summary>A copy of <paramref name="shipped"/> with <paramref name="levelCount"/> levels: its courses and level entries cut there, or repeated in turn up to it.</summary>
     private static void WidenContent(string shipped, string target, int levelCount)
     {
         foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
@@ -70,6 +70,12 @@ public class LevelEntryBenchmarks : IDisposable
         var root = JsonNode.Parse(File.ReadAllText(table), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
         var levels = root["levels"]!.AsArray();
         var count = levels.Count;
+        // Fewer than the game ships: the levels past the count go, with their courses.
+        for (var i = count - 1; i >= levelCount; i--)
+        {
+            levels.RemoveAt(i);
+            File.Delete(Path.Combine(target, "Levels", CourseFile(i)));
+        }
         for (var i = count; i < levelCount; i++)
         {
             levels.Add(levels[i % count]!.DeepClone());

@@ -70,7 +70,8 @@ public sealed class CurbsideGame : IGame
         ArgumentNullException.ThrowIfNull(engine);
         var fonts = Path.Combine(engine.Resources.ContentRoot, FontFolder);
         engine.UI.UseFonts(Path.Combine(fonts, RegularFont), Path.Combine(fonts, BoldFont));
-        engine.Localization.Load(engine.Resources, InterfaceLanguages.Folder, InterfaceLanguages.Codes);
+        // The fallback now, the saved language when it is applied, the others when they are needed.
+        engine.Localization.Load(engine.Resources, InterfaceLanguages.Folder, InterfaceLanguages.Codes, readEveryTable: false);
         var quality = new GraphicsQuality(QualityOverride);
         engine.Scenes.Register(new StartSceneBuilder(StartsDriving ? CustomSceneManager.ParkingScene : CustomSceneManager.MainMenu));
         engine.Scenes.Register(new MainMenuSceneBuilder(quality, StartPanel is null ? null : MainMenuSceneBuilder.PanelsByFlag[StartPanel]));

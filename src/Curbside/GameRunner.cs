@@ -128,8 +128,10 @@ public static class GameRunner
         }
         using var log = new GameLog(null, echoToConsole: false, capture: false);
         var resources = new ResourceLoader(contentDirectory, log);
-        CheckIndex("--level", options.Level, "levels", resources.Read<LevelsResources>(ResourceLoader.ResourcesFolder + "/levelResources.json").levels.Length);
-        CheckIndex("--car", options.Car, "cars", resources.Read<CarTable>(CarTable.File).cars.Length);
+        // Counted, which is quick, before the window opens; a file that cannot be counted is read whole and says what is wrong.
+        const string LevelTable = ResourceLoader.ResourcesFolder + "/levelResources.json";
+        CheckIndex("--level", options.Level, "levels", resources.CountEntries(LevelTable, "levels") ?? resources.Read<LevelsResources>(LevelTable).levels.Length);
+        CheckIndex("--car", options.Car, "cars", resources.CountEntries(CarTable.File, "cars") ?? resources.Read<CarTable>(CarTable.File).cars.Length);
     }
 
     /// <summary>The replay file's run; a file that cannot be played here is a bad command line (<see cref="CommandLineException"/>) saying why.</summary>
@@ -191,7 +193,7 @@ public static class GameRunner
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             Fullscreen = options.Fullscreen,
-            Icon = new WindowIcon(GameIcon.WindowSize, GameIcon.Paint(GameIcon.WindowSize)),
+            Icon = new WindowIcon(GameIcon.WindowSize, static () => GameIcon.Paint(GameIcon.WindowSize)),
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             FixedFrames = options.FixedFrames,

@@ -10,6 +10,13 @@ internal static class GameWindow
     /// <summary>A resizable multisampled window of the asked size; Esc does not close it. Throws when there is no display.</summary>
     public static void Open(WindowOptions window)
     {
+        Prepare(window);
+        Show(window);
+    }
+
+    /// <summary>What comes before the window: the window library's settings, and a display to open it on (else it throws).</summary>
+    public static void Prepare(WindowOptions window)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (window.Fullscreen)
@@ -17,12 +24,12 @@ internal static class GameWindow
             flags |= ConfigFlags.FullscreenMode;
         }
         Raylib.SetConfigFlags(flags);
-        // Without a display the window library fails inside InitWindow and takes the process down, so ask first.
-        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            throw new InvalidOperationException(NoWindow);
-        }
+        RequireDisplay();
+    }
+
+    /// <summary>Opens the window <see cref="Prepare"/> made ready; throws when it cannot be opened.</summary>
+    public static void Show(WindowOptions window)
+    {
         Raylib.InitWindow(window.Width, window.Height, WindowOptions.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -35,6 +42,16 @@ internal static class GameWindow
         Raylib.SetWindowMinSize(640, 360);
         // Esc belongs to the game (pause and back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    private static void RequireDisplay()
+    {
+        // Without a display the window library fails inside InitWindow and takes the process down, so ask first.
+        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new InvalidOperationException(NoWindow);
+        }
     }
 
     private static unsafe void ShowIcon(WindowIcon icon)

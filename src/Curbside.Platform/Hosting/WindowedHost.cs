@@ -1,5 +1,4 @@
 using System.Numerics;
-using Curbside.Platform.Audio;
 using Curbside.Platform.Input;
 using Raylib_cs;
 
@@ -41,12 +40,24 @@ public sealed class WindowedHost
 
     private void Run()
     {
-        GameWindow.Open(window);
+        // The window library's settings come first: the boot opens the sound device through it.
+        GameWindow.Prepare(window);
+        var boot = BackgroundBoot.Start(options, window);
+        try
+        {
+            GameWindow.Show(window);
+        }
+        catch
+        {
+            // The game booted for a window that never came: it closes as it would have after a run.
+            boot.Abandon();
+            throw;
+        }
         try
         {
             // A frame measurement runs as fast as frames can be drawn.
             Raylib.SetTargetFPS(window.Timer is null ? 60 : 0);
-            using var engine = new Engine(options, windowed: true, captureLog: false);
+            using var engine = boot.Finish();
             this.engine = engine;
             engine.Graphics.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             engine.Input.AddDevice(new RaylibKeyboard());
@@ -54,9 +65,7 @@ public sealed class WindowedHost
             engine.Input.AddDevice(new RaylibGamepad());
             try
             {
-                engine.Audio.OpenDevice();
-                AudioClipLibrary.SynthesizeAllInBackground();
-                options.Game?.Boot(engine);
+                boot.ThrowIfBootFailed();
                 Loop(engine);
             }
             catch (Exception exception) when (Report(engine, exception))

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -52,20 +53,11 @@ public sealed class ResourceLoader(string contentRoot, GameLog log)
     /// <summary>Reads one content file (a path under the content folder); a missing or broken file throws <see cref="ContentException"/>.</summary>
     public T Read<T>(string relativePath) where T : class
     {
-        var path = FullPath(relativePath);
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException($"Content file {relativePath} cannot be read: {exception.Message}", exception);
-        }
+        var bytes = ReadBytes(relativePath);
         T? value;
         try
         {
-            value = JsonSerializer.Deserialize<T>(bytes, JsonOptions);
+            value = JsonSerializer.Deserialize<T>(WithoutByteOrderMark(bytes).Span, JsonOptions);
         }
         catch (JsonException exception)
         {
@@ -87,6 +79,31 @@ public sealed class ResourceLoader(string contentRoot, GameLog log)
         return value;
     }
 
+    /// <summary>
+    /// How many entries the array <paramref name="arrayName"/> at the top of a content file has,
+    /// counted without building the content (nor checking it), which is quick; null when the file
+    /// cannot be read or has no such array.
+    /// </summary>
+    public int? CountEntries(string relativePath, string arrayName)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(WithoutByteOrderMark(ReadBytes(relativePath)), new JsonDocumentOptions
+            {
+                CommentHandling = JsonCommentHandling.Skip,
+                AllowTrailingCommas = true,
+            });
+            return document.RootElement.ValueKind == JsonValueKind.Object
+                && document.RootElement.TryGetProperty(arrayName, out var array) && array.ValueKind == JsonValueKind.Array
+                ? array.GetArrayLength()
+                : null;
+        }
+        catch (Exception exception) when (exception is ContentException or JsonException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The content files in <paramref name="folder"/> that match <paramref name="pattern"/>, as paths under the content folder, in name order.</summary>
     public IReadOnlyList<string> List(string folder, string pattern)
     {
@@ -98,6 +115,25 @@ public sealed class ResourceLoader(string contentRoot, GameLog log)
         return [.. Directory.GetFiles(directory, pattern)
             .Select(file => folder + "/" + Path.GetFileName(file))
             .Order(StringComparer.Ordinal)];
+    }
+
+    private byte[] ReadBytes(string relativePath)
+    {
+        try
+        {
+            return File.ReadAllBytes(FullPath(relativePath));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"Content file {relativePath} cannot be read: {exception.Message}", exception);
+        }
+    }
+
+    /// <summary>Editors often save UTF-8 with a byte order mark, which the JSON reader takes for a broken file.</summary>
+    private static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes)
+    {
+        var mark = Encoding.UTF8.Preamble;
+        return bytes.AsSpan().StartsWith(mark) ? bytes.AsMemory(mark.Length) : bytes;
     }
 
     private string FullPath(string relativePath) => Path.Combine(ContentRoot, relativePath);

@@ -6,10 +6,10 @@ using Curbside.UI;
 namespace Curbside.Data;
 
 /// <summary>
-/// Reads the content the start scene needs once on another thread, while the window opens, so that
-/// the serializer's knowledge of each content type and the reading code are ready when the main
-/// thread reads the files for real. What it reads is dropped: the game's own reads stay the ones
-/// that count, and report any fault.
+/// Reads the content the start scene needs once on another thread, while the game boots, so that
+/// the serializer's knowledge of each content type, the save format's code and the reading code
+/// are ready when the boot reads the files for real. What it reads is dropped: the game's own
+/// reads stay the ones that count, and report any fault.
 /// </summary>
 public static class StartupReadAhead
 {
@@ -20,13 +20,17 @@ public static class StartupReadAhead
     {
         using var log = new GameLog(null, echoToConsole: false, capture: false);
         var resources = new ResourceLoader(contentDirectory, log);
-        Localizer.ReadAhead(resources, InterfaceLanguages.Folder, InterfaceLanguages.Codes);
+        // One string table gets the reading of them all ready; the boot reads only the ones it shows.
+        Localizer.ReadAhead(resources, InterfaceLanguages.Folder, [InterfaceLanguages.Codes[0]]);
         try
         {
-            resources.Read<LevelsResources>(ResourceLoader.ResourcesFolder + "/levelResources.json");
+            // In the order the boot reads them, so that this stays ahead of it.
+            var defaults = resources.Read<SaveDefaults>(SaveDefaults.File);
+            var cars = resources.Read<CarTable>(CarTable.File);
+            var levels = resources.Read<LevelsResources>(ResourceLoader.ResourcesFolder + "/levelResources.json");
+            // The save file's writer and reader, which the data handler runs on its default record first.
+            GameDataFormat.Read(GameDataFormat.Write(DefaultRecord.Build(defaults, cars, levels)));
             resources.Read<Statics>(ResourceLoader.ResourcesFolder + "/Statics.json");
-            resources.Read<SaveDefaults>(SaveDefaults.File);
-            resources.Read<CarTable>(CarTable.File);
             resources.Read<Course>(CourseLibrary.FileOf(0));
         }
         catch (ContentException)

@@ -58,6 +58,32 @@ public sealed class LocalizerTests : IDisposable
         Assert.Contains("Locales/es.json has no text for only; they are shown in English.", log.Messages);
     }
 
+    public static TheoryData<string> FirstNeeds => ["applied", "name", "texts"];
+
+    [Theory]
+    [MemberData(nameof(FirstNeeds))]
+    public void Read_on_demand_a_table_other_than_the_first_is_read_when_first_needed_not_at_load(string need)
+    {
+        Write("en", """{ "name": "English", "texts": { "play": "PLAY", "car": "Car {0}" } }""");
+        strings.Load(new ResourceLoader(folder.Path, log), "Locales", ["en", "es"], readEveryTable: false);
+        // Written after the load: only a table read later sees it, and a missing file read at load would have been reported.
+        Write("es", """{ "name": "Español", "texts": { "play": "JUGAR" } }""");
+        Assert.Empty(log.Messages);
+
+        var spanish = strings.Languages[1];
+        var seen = need switch
+        {
+            "applied" => strings.Apply("es") ? strings.Get("play") : "",
+            "name" => spanish.Name,
+            _ => spanish.Texts["play"],
+        };
+
+        Assert.Equal(need == "name" ? "Español" : "JUGAR", seen);
+        Assert.Equal("English", strings.Languages[0].Name);
+        Assert.Equal(["Locales/es.json has no text for car; they are shown in English."], log.Messages.Where(m => m.Contains("es.json", StringComparison.Ordinal)));
+        Assert.Equal("Car 2", strings.Format("car", 2));
+    }
+
     [Fact]
     public void A_key_no_table_has_shows_itself_and_is_reported_once()
     {

@@ -1,3 +1,4 @@
+using System.Text;
 using Curbside.Platform.Services;
 
 namespace Curbside.Platform.Tests.Services;
@@ -31,6 +32,32 @@ public sealed class ResourceLoaderTests : IDisposable
         Assert.Equal(2, sample.count);
         Assert.Equal(SampleKind.Fast, sample.kind);
         Assert.Equal(1.5f, sample.scale);
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void A_resource_saved_with_a_byte_order_mark_loads()
+    {
+        File.WriteAllText(folder.File("Resources/Sample.json"), """{ "title": "Marked" }""", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal("Marked", loader.Load<Sample>("Sample")!.title);
+        Assert.Empty(log.Entries);
+    }
+
+    [Theory]
+    [InlineData("""{ "levels": [ {}, { "title": "x" }, 3, ] /* three */ }""", 3)]
+    [InlineData("\uFEFF{ \"levels\": [] }", 0)]
+    [InlineData("""{ "levels": {} }""", null)]
+    [InlineData("""[ 1, 2 ]""", null)]
+    [InlineData("""{ "other": [ 1 ] }""", null)]
+    [InlineData("""{ "levels": [ 1, """, null)]
+    [InlineData(null, null)]
+    public void Entries_are_counted_without_reading_the_content_and_a_file_of_another_shape_counts_as_nothing(string? json, int? count)
+    {
+        if (json is not null)
+        {
+            Write("Table", json);
+        }
+        Assert.Equal(count, loader.CountEntries("Resources/Table.json", "levels"));
         Assert.Empty(log.Entries);
     }
 

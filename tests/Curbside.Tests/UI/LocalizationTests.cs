@@ -153,6 +153,37 @@ public sealed partial class LocalizationTests : IDisposable
         Assert.Equal("PLAY", PlayLabel(host));
     }
 
+    [Fact]
+    public void At_start_only_the_english_and_the_chosen_tables_are_read_and_a_language_picked_later_is_read_and_shown()
+    {
+        var content = Path.Combine(folder.Path, "Content");
+        ShippedContent.CopyTo(content);
+        var kept = new[] { "es", "de", "pt-BR" }.Select(code => Path.Combine(content, "Locales", code + ".json")).ToDictionary(path => path, File.ReadAllText);
+        foreach (var path in kept.Keys)
+        {
+            File.Delete(path);
+        }
+        var data = Path.Combine(folder.Path, "Data");
+
+        using var host = HeadlessHost.Start(new HostOptions { DataDirectory = data, ContentDirectory = content, Seed = 1, Game = new CurbsideGame { StartLanguage = "fr" } });
+        host.Step();
+
+        // A table read at start whose file is missing would have been reported.
+        Assert.Equal(0, host.Log.ErrorCount);
+        Assert.Equal("fr", host.Engine.Localization.Current!.Code);
+        foreach (var (path, text) in kept)
+        {
+            File.WriteAllText(path, text);
+        }
+        MenuRun.WaitForMenu(host);
+        host.Input.Click("SettingsButton");
+        host.Input.Click("German");
+
+        Assert.Equal("de", host.Engine.Localization.Current!.Code);
+        Assert.DoesNotContain(host.Log.Entries, e => e.Kind == LogKind.Error && !e.Message.Contains("ad failed", StringComparison.Ordinal));
+        Assert.Equal("SPIELEN", PlayLabel(host));
+    }
+
     private static string PlayLabel(HeadlessHost host)
     {
         var labels = new List<Label>();

@@ -35,11 +35,14 @@ public sealed class Localizer
     public CultureInfo Culture { get; private set; } = CultureOf("en");
 
     /// <summary>
-    /// Reads "<paramref name="folder"/>/&lt;code&gt;.json" for each code, in this order. A missing or
-    /// broken file is reported and that language shows the fallback's texts; so does a text whose
-    /// placeholders differ from the fallback's. Keys a table lacks or has beyond the fallback's are reported.
+    /// Reads "<paramref name="folder"/>/&lt;code&gt;.json" for each code, in this order; with
+    /// <paramref name="readEveryTable"/> false only the first now, and each other one when it is first
+    /// needed (applied, or its name or texts asked for), so that start-up reads what it shows. A
+    /// missing or broken file is reported when it is read and that language shows the fallback's
+    /// texts; so does a text whose placeholders differ from the fallback's. Keys a table lacks or has
+    /// beyond the fallback's are reported when it is read.
     /// </summary>
-    public void Load(ResourceLoader resources, string folder, IReadOnlyList<string> codes)
+    public void Load(ResourceLoader resources, string folder, IReadOnlyList<string> codes, bool readEveryTable = true)
     {
         ArgumentNullException.ThrowIfNull(resources);
         ArgumentNullException.ThrowIfNull(codes);
@@ -52,31 +55,17 @@ public sealed class Localizer
         Current = null;
         CurrentIndex = -1;
         Culture = CultureOf("en");
-        Dictionary<string, string> fallback = [];
-        for (var i = 0; i < codes.Count; i++)
+        var (name, texts) = Read(resources, folder, codes[0], fallback: null);
+        var first = new StringTable(codes[0], name, texts);
+        tables.Add(first);
+        foreach (var code in codes.Skip(1))
         {
-            var code = codes[i];
-            var path = folder + "/" + code + ".json";
-            LocaleFile? file = null;
-            try
+            var table = new StringTable(code, () => Read(resources, folder, code, first));
+            if (readEveryTable)
             {
-                file = resources.Read<LocaleFile>(path);
+                table.ReadNow();
             }
-            catch (ContentException exception)
-            {
-                var shownIn = i == 0 ? "by their keys" : "in " + tables[0].Name;
-                log.Error($"{exception.Message} The {code} interface texts are shown {shownIn}.");
-            }
-            var texts = file is null ? [] : new Dictionary<string, string>(file.texts, StringComparer.Ordinal);
-            if (i == 0)
-            {
-                fallback = texts;
-            }
-            else if (file is not null)
-            {
-                Compare(path, texts, fallback, tables[0].Name);
-            }
-            tables.Add(new StringTable(code, file?.name ?? code, texts));
+            tables.Add(table);
         }
     }
 
@@ -204,7 +193,29 @@ public sealed class Localizer
         }
     }
 
-    private void Compare(string path, Dictionary<string, string> texts, Dictionary<string, string> fallback, string fallbackName)
+    /// <summary>One table's file: the language's name and its texts, with what is wrong with them reported against the fallback.</summary>
+    private (string Name, Dictionary<string, string> Texts) Read(ResourceLoader resources, string folder, string code, StringTable? fallback)
+    {
+        var path = folder + "/" + code + ".json";
+        LocaleFile? file = null;
+        try
+        {
+            file = resources.Read<LocaleFile>(path);
+        }
+        catch (ContentException exception)
+        {
+            var shownIn = fallback is null ? "by their keys" : "in " + fallback.Name;
+            log.Error($"{exception.Message} The {code} interface texts are shown {shownIn}.");
+        }
+        var texts = file is null ? [] : new Dictionary<string, string>(file.texts, StringComparer.Ordinal);
+        if (fallback is not null && file is not null)
+        {
+            Compare(path, texts, fallback.Texts, fallback.Name);
+        }
+        return (file?.name ?? code, texts);
+    }
+
+    private void Compare(string path, Dictionary<string, string> texts, IReadOnlyDictionary<string, string> fallback, string fallbackName)
     {
         var missing = fallback.Keys.Where(key => !texts.ContainsKey(key)).Order(StringComparer.Ordinal).ToList();
         if (missing.Count > 0)
