@@ -17,6 +17,7 @@ public sealed class BloomEffect : Behaviour, IRenderImageHandler
     public const int BoxUpPass = 2;
     public const int ApplyBloomPass = 3;
     public const int DebugBloomPass = 4;
+    public const int ApplySmoothedBloomPass = 5;
 
     /// <summary>Levels the chain can hold.</summary>
     public const int MaximumIterations = 16;
@@ -60,6 +61,12 @@ public sealed class BloomEffect : Behaviour, IRenderImageHandler
 
     /// <summary>Shows the glow alone.</summary>
     public bool debug;
+
+    /// <summary>
+    /// Smooths the image's hard edges in the final pass, for a frame drawn at one sample a pixel:
+    /// far cheaper than a multisampled frame on a software renderer.
+    /// </summary>
+    public bool smoothEdges;
 
     public string colorProperty = "_Color";
     public string filerProperty = "_Filter";
@@ -131,7 +138,7 @@ public sealed class BloomEffect : Behaviour, IRenderImageHandler
         {
             bloom.SetTexture(LenseTexture, lenseDirt);
             bloom.SetTexture(SourceTexture, source);
-            graphics.Blit(current, destination, bloom, ApplyBloomPass);
+            graphics.Blit(current, destination, bloom, smoothEdges ? ApplySmoothedBloomPass : ApplyBloomPass);
         }
         RenderTexture.ReleaseTemporary(current);
     }

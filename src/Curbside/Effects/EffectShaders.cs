@@ -3,16 +3,17 @@ using Curbside.Platform.Rendering;
 namespace Curbside.Effects;
 
 /// <summary>
-/// The screen effects' GPU programs: the wet floor that mixes in the mirrored view, the five bloom
+/// The screen effects' GPU programs: the wet floor that mixes in the mirrored view, the six bloom
 /// passes and the vignette overlay. Colours are stored in sRGB; every program adds light in linear
 /// space and writes sRGB again.
 /// </summary>
 public static class EffectShaders
 {
     /// <summary>
-    /// Asphalt lit like the rest of the scene, darker and glossier in puddles, with the mirrored
-    /// view mixed in by "_ReflectionFactor", more at grazing angles. The mirror camera's picture is
-    /// upside down, so it is read with the screen's vertical flipped.
+    /// Asphalt lit like the rest of the scene, darker and glossier in puddles (read from
+    /// <see cref="FloorNoise"/>), with the mirrored view mixed in by "_ReflectionFactor", more at
+    /// grazing angles. The mirror camera's picture is upside down, so it is read with the screen's
+    /// vertical flipped.
     /// </summary>
     private static readonly string FloorFragmentSource = GlslChunks.Compose(
         GlslChunks.MeshFragmentInterface,
@@ -22,23 +23,9 @@ public static class EffectShaders
         GlslChunks.Fog,
         """
         uniform sampler2D _ReflectionTex;
+        uniform sampler2D _NoiseTex;
         uniform float _ReflectionFactor;
         uniform vec4 _ScreenParams;
-
-        float hash(vec2 p)
-        {
-            p = fract(p * vec2(123.34, 456.21));
-            p += dot(p, p + 45.32);
-            return fract(p.x * p.y);
-        }
-
-        float noise(vec2 p)
-        {
-            vec2 i = floor(p);
-            vec2 f = fract(p);
-            vec2 u = f * f * (3.0 - 2.0 * f);
-            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), u.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), u.x), u.y);
-        }
 
         // Squaring is near enough to linear light for a blur and far cheaper than pow on a software renderer.
         vec3 tap(vec2 at)
@@ -60,8 +47,10 @@ public static class EffectShaders
         void main()
         {
             vec2 ground = worldPosition.xz;
-            float wet = smoothstep(0.42, 0.62, noise(ground * 0.3) * 0.75 + noise(ground * 1.7) * 0.25);
-            float grain = noise(ground * 11.0) * 0.5 + noise(ground * 29.0) * 0.5;
+            // Puddles and ripples repeat every 10 m, the grain every metre.
+            vec4 broad = texture(_NoiseTex, ground * 0.1);
+            float wet = smoothstep(0.42, 0.62, broad.r);
+            float grain = texture(_NoiseTex, ground).a;
 
             vec3 base = toLinear((texture(_MainTex, texCoord) * _Color * partColor).rgb);
             base *= mix(0.8 + 0.4 * grain, 0.55, wet);
@@ -73,9 +62,11 @@ public static class EffectShaders
             vec3 lit = sunAndSky(base, n) + sunColor() * highlight;
 
             vec2 screen = gl_FragCoord.xy * _ScreenParams.zw;
-            vec2 ripple = (vec2(noise(ground * 2.0), noise(ground * 2.0 + 17.0)) - 0.5) * mix(0.006, 0.0015, wet);
+            vec2 ripple = (broad.gb - 0.5) * mix(0.006, 0.0015, wet);
             vec3 reflection = mirrored(vec2(screen.x, 1.0 - screen.y) + ripple, mix(0.0045, 0.0012, wet));
-            float fresnel = 0.5 + 0.5 * pow(1.0 - max(dot(n, viewDir), 0.0), 4.0);
+            float grazing = 1.0 - max(dot(n, viewDir), 0.0);
+            grazing *= grazing;
+            float fresnel = 0.5 + 0.5 * grazing * grazing;
             float strength = clamp(_ReflectionFactor * fresnel * mix(0.8, 1.6, wet), 0.0, 1.0);
             vec3 color = mix(lit, reflection, strength);
 
@@ -137,10 +128,9 @@ public static class EffectShaders
     /// <summary>
     /// The image with its glow: tinted, split a little by colour toward the edges, brighter where the
     /// lens is dirty, then darkened toward the edges by the vignette "_Vignette" (alpha 0: none), so
-    /// the overlay costs no pass of its own.
+    /// the overlay costs no pass of its own. <paramref name="source"/> says how the image is read.
     /// </summary>
-    private static readonly string ApplyFragmentSource = BloomPass(VignetteSource + "\n" + """
-        uniform sampler2D _SourceTex;
+    private static string ApplyFragmentSource(string source) => BloomPass(VignetteSource + "\n" + source + "\n" + """
         uniform sampler2D _LenseTex;
         uniform vec4 _Color;
         uniform vec4 _Vignette;
@@ -149,7 +139,7 @@ public static class EffectShaders
 
         void main()
         {
-            vec3 source = toLinear(texture(_SourceTex, uv).rgb);
+            vec3 source = toLinear(sourceColor(uv));
             // The glow is blurred already: one smooth tap a channel is enough to scale it up.
             vec2 shift = (uv - 0.5) * _MainTex_TexelSize.xy * 6.0 * _Chromatic;
             vec3 glow = vec3(texture(_MainTex, uv + shift).r, texture(_MainTex, uv).g, texture(_MainTex, uv - shift).b);
@@ -158,6 +148,50 @@ public static class EffectShaders
             finalColor = vec4(vignette(toGamma(source + glow + glow * dirt * 2.0), _Vignette), 1.0);
         }
         """);
+
+    /// <summary>The image as it is.</summary>
+    private const string PlainSourceSource = """
+        uniform sampler2D _SourceTex;
+
+        vec3 sourceColor(vec2 at) { return texture(_SourceTex, at).rgb; }
+        """;
+
+    /// <summary>
+    /// The image with its hard edges smoothed (fast approximate anti-aliasing, for a frame drawn at
+    /// one sample a pixel): where the four diagonal neighbours differ in brightness, the pixel is
+    /// blended along the edge they outline. Flat areas take one tap and the four neighbours. The
+    /// destination has the source's size, so "_ScreenParams" gives the source's pixel size.
+    /// </summary>
+    private const string SmoothedSourceSource = """
+        uniform sampler2D _SourceTex;
+
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        vec3 sourceColor(vec2 at)
+        {
+            vec2 pixel = _ScreenParams.zw;
+            vec3 middle = texture(_SourceTex, at).rgb;
+            float nw = luma(texture(_SourceTex, at + vec2(-1.0, 1.0) * pixel).rgb);
+            float ne = luma(texture(_SourceTex, at + vec2(1.0, 1.0) * pixel).rgb);
+            float sw = luma(texture(_SourceTex, at + vec2(-1.0, -1.0) * pixel).rgb);
+            float se = luma(texture(_SourceTex, at + vec2(1.0, -1.0) * pixel).rgb);
+            float m = luma(middle);
+            float lowest = min(m, min(min(nw, ne), min(sw, se)));
+            float highest = max(m, max(max(nw, ne), max(sw, se)));
+            if (highest - lowest < max(0.05, highest * 0.125))
+            {
+                return middle;
+            }
+            // Across the edge the brightness changes most; the blend runs along it, at most 8 pixels.
+            vec2 along = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            along = clamp(along / (min(abs(along.x), abs(along.y)) + reduce), -8.0, 8.0) * pixel;
+            vec3 near = 0.5 * (texture(_SourceTex, at - along / 6.0).rgb + texture(_SourceTex, at + along / 6.0).rgb);
+            vec3 wide = near * 0.5 + 0.25 * (texture(_SourceTex, at - along * 0.5).rgb + texture(_SourceTex, at + along * 0.5).rgb);
+            float wideLuma = luma(wide);
+            return wideLuma < lowest || wideLuma > highest ? near : wide;
+        }
+        """;
 
     private static readonly string DebugFragmentSource = BloomPass("""
         uniform vec4 _Color;
@@ -190,17 +224,18 @@ public static class EffectShaders
         }
         """);
 
-    /// <summary>The reflecting asphalt: reads "_Color", "_MainTex", "_ReflectionTex" and the global "_ReflectionFactor".</summary>
+    /// <summary>The reflecting asphalt: reads "_Color", "_MainTex", "_ReflectionTex", "_NoiseTex" (<see cref="FloorNoise"/>) and the global "_ReflectionFactor".</summary>
     public static readonly Shader Floor = new("Curbside/Reflective Floor", new ShaderPass(GlslChunks.MeshVertex, FloorFragmentSource));
 
-    /// <summary>The five passes of <see cref="BloomEffect"/>, in the order of its pass constants.</summary>
+    /// <summary>The six passes of <see cref="BloomEffect"/>, in the order of its pass constants.</summary>
     public static readonly Shader Bloom = new(
         "Curbside/Bloom",
         ShaderPass.FullScreen(PrefilterFragmentSource),
         ShaderPass.FullScreen(BoxDownFragmentSource),
         ShaderPass.FullScreen(BoxUpFragmentSource, PassBlend.Additive),
-        ShaderPass.FullScreen(ApplyFragmentSource),
-        ShaderPass.FullScreen(DebugFragmentSource));
+        ShaderPass.FullScreen(ApplyFragmentSource(PlainSourceSource)),
+        ShaderPass.FullScreen(DebugFragmentSource),
+        ShaderPass.FullScreen(ApplyFragmentSource(SmoothedSourceSource)));
 
     /// <summary>The vignette overlay that <see cref="Blood"/> draws the image through.</summary>
     public static readonly Shader Blood = new("Curbside/Blood", ShaderPass.FullScreen(BloodFragmentSource));
