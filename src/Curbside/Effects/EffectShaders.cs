@@ -34,21 +34,21 @@ public static class EffectShaders
             return c * c;
         }
 
-        // Wet asphalt stretches reflected lights into short vertical streaks. Five taps between the
-        // half-size mirror's texels: smooth sampling blends neighbours, so this is as soft as seven.
+        // Wet asphalt stretches reflected lights into short vertical streaks. Three taps, each between
+        // two of the quarter-size mirror's texels (smooth sampling blends them), are as soft as five.
         vec3 mirrored(vec2 at, float spacing)
         {
-            vec2 near = vec2(0.0, spacing * 1.3);
-            vec2 far = vec2(0.0, spacing * 2.7);
-            vec3 sum = tap(at) * 0.24 + (tap(at + near) + tap(at - near)) * 0.26 + (tap(at + far) + tap(at - far)) * 0.12;
-            return pow(sum, vec3(1.1));
+            vec2 step = vec2(0.0, spacing * 2.0);
+            vec3 sum = tap(at) * 0.4 + (tap(at + step) + tap(at - step)) * 0.3;
+            // A touch more contrast, as a gamma of 2.2 would give, without pow.
+            return sum * (0.85 + 0.15 * sum);
         }
 
         void main()
         {
             vec2 ground = worldPosition.xz;
-            // Puddles and ripples repeat every 10 m, the grain every metre.
-            vec4 broad = texture(_NoiseTex, ground * 0.1);
+            // Puddles and ripples repeat every 20 m, the grain every metre.
+            vec4 broad = texture(_NoiseTex, ground * 0.05);
             float wet = smoothstep(0.42, 0.62, broad.r);
             float grain = texture(_NoiseTex, ground).a;
 

@@ -5,7 +5,7 @@ namespace Curbside.Effects;
 
 /// <summary>
 /// The reflecting floor's noise, worked out once into a tiling texture so that the floor shader
-/// samples it instead of computing value noise at every pixel. Read over a 10 m tile, red is where
+/// samples it instead of computing value noise at every pixel. Read over a 20 m tile, red is where
 /// the puddles lie and green and blue the ripples that shake the mirror; read over a 1 m tile,
 /// alpha is the asphalt's grain. Each is smooth value noise whose lattice repeats with its tile.
 /// Drawn once per process; each engine uses a copy of its own, since a texture belongs to the
@@ -14,9 +14,6 @@ namespace Curbside.Effects;
 public static class FloorNoise
 {
     public const int Size = 256;
-
-    /// <summary>Metres of floor the puddles and ripples repeat over; the grain repeats every metre.</summary>
-    public const float TileMetres = 10f;
 
     private static readonly Lazy<PixelTexture> drawn = new(Draw);
     private static readonly EngineLocal<PixelTexture> copies = new();
@@ -48,12 +45,13 @@ public static class FloorNoise
         {
             for (var x = 0; x < Size; x++)
             {
-                var u = (float)x / Size;
-                var v = (float)y / Size;
-                // Over 10 m: puddles of some 3 m with 60 cm detail, ripples of 50 cm.
-                var puddles = Noise(u, v, 3, 0f) * 0.75f + Noise(u, v, 17, 0f) * 0.25f;
-                var rippleX = Noise(u, v, 20, 0f);
-                var rippleY = Noise(u, v, 20, 17f);
+                // A texel's middle, where smooth sampling gives its value unblended.
+                var u = (x + 0.5f) / Size;
+                var v = (y + 0.5f) / Size;
+                // Over 20 m: puddles of some 3 m with 60 cm detail, ripples of 50 cm.
+                var puddles = Noise(u, v, 6, 0f) * 0.75f + Noise(u, v, 34, 0f) * 0.25f;
+                var rippleX = Noise(u, v, 40, 0f);
+                var rippleY = Noise(u, v, 40, 17f);
                 // Over 1 m: grain of 9 cm and 3.5 cm.
                 var grain = Noise(u, v, 11, 0f) * 0.5f + Noise(u, v, 29, 0f) * 0.5f;
                 texture.SetPixel(x, y, new Color(puddles, rippleX, rippleY, grain));
