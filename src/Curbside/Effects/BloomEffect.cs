@@ -6,9 +6,9 @@ namespace Curbside.Effects;
 
 /// <summary>
 /// Makes the bright parts of its camera's image glow: the light above a soft threshold goes into a
-/// half-size texture, is blurred down a chain of ever smaller ones and back up, and is added to the
-/// image with a tint, a lens-dirt texture and a touch of colour fringing. The chain's textures come
-/// from the pool and go back in the same call.
+/// half-size texture, is blurred down a chain of ever smaller ones and back up, takes a tint, a
+/// lens-dirt texture and a touch of colour fringing at the first level's size, and is added to the
+/// image. The chain's textures come from the pool and go back in the same call.
 /// </summary>
 public sealed class BloomEffect : Behaviour, IRenderImageHandler
 {
@@ -18,6 +18,7 @@ public sealed class BloomEffect : Behaviour, IRenderImageHandler
     public const int ApplyBloomPass = 3;
     public const int DebugBloomPass = 4;
     public const int ApplySmoothedBloomPass = 5;
+    public const int GlowPass = 6;
 
     /// <summary>Levels the chain can hold.</summary>
     public const int MaximumIterations = 16;
@@ -136,7 +137,12 @@ public sealed class BloomEffect : Behaviour, IRenderImageHandler
         }
         else
         {
+            // Tint, fringe and lens dirt at the glow's own size: the full-size pass then reads the glow once.
             bloom.SetTexture(LenseTexture, lenseDirt);
+            var glow = RenderTexture.GetTemporary(current.Width, current.Height, 0, format);
+            graphics.Blit(current, glow, bloom, GlowPass);
+            RenderTexture.ReleaseTemporary(current);
+            current = glow;
             bloom.SetTexture(SourceTexture, source);
             graphics.Blit(current, destination, bloom, smoothEdges ? ApplySmoothedBloomPass : ApplyBloomPass);
         }

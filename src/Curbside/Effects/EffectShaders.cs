@@ -3,7 +3,7 @@ using Curbside.Platform.Rendering;
 namespace Curbside.Effects;
 
 /// <summary>
-/// The screen effects' GPU programs: the wet floor that mixes in the mirrored view, the six bloom
+/// The screen effects' GPU programs: the wet floor that mixes in the mirrored view, the seven bloom
 /// passes and the vignette overlay. Colours are stored in sRGB; every program adds light in linear
 /// space and writes sRGB again.
 /// </summary>
@@ -126,26 +126,39 @@ public static class EffectShaders
         """);
 
     /// <summary>
-    /// The image with its glow: tinted, split a little by colour toward the edges, brighter where the
-    /// lens is dirty, then darkened toward the edges by the vignette "_Vignette" (alpha 0: none), so
-    /// the overlay costs no pass of its own. <paramref name="source"/> says how the image is read.
+    /// The glow as the image gets it, worked out at the first level's size rather than the screen's:
+    /// tinted, split a little by colour toward the edges and brighter where the lens is dirty.
+    /// Stored with a gamma of 2, which keeps the faint edges of the glow from banding in 8 bits.
     /// </summary>
-    private static string ApplyFragmentSource(string source) => BloomPass(VignetteSource + "\n" + source + "\n" + """
+    private static readonly string GlowFragmentSource = BloomPass("""
         uniform sampler2D _LenseTex;
         uniform vec4 _Color;
-        uniform vec4 _Vignette;
         uniform float _Intensity;
         uniform float _Chromatic;
 
         void main()
         {
-            vec3 source = toLinear(sourceColor(uv));
-            // The glow is blurred already: one smooth tap a channel is enough to scale it up.
+            // The glow is blurred already: one smooth tap a channel is enough to split it.
             vec2 shift = (uv - 0.5) * _MainTex_TexelSize.xy * 6.0 * _Chromatic;
             vec3 glow = vec3(texture(_MainTex, uv + shift).r, texture(_MainTex, uv).g, texture(_MainTex, uv - shift).b);
             glow *= _Color.rgb * _Intensity;
-            vec3 dirt = texture(_LenseTex, uv).rgb;
-            finalColor = vec4(vignette(toGamma(source + glow + glow * dirt * 2.0), _Vignette), 1.0);
+            glow += glow * texture(_LenseTex, uv).rgb * 2.0;
+            finalColor = vec4(toGamma(glow), 1.0);
+        }
+        """);
+
+    /// <summary>
+    /// The image with its glow (from the glow pass, scaled up by smooth sampling), then darkened
+    /// toward the edges by the vignette "_Vignette" (alpha 0: none), so the overlay costs no pass of
+    /// its own. <paramref name="source"/> says how the image is read.
+    /// </summary>
+    private static string ApplyFragmentSource(string source) => BloomPass(VignetteSource + "\n" + source + "\n" + """
+        uniform vec4 _Vignette;
+
+        void main()
+        {
+            vec3 glow = toLinear(texture(_MainTex, uv).rgb);
+            finalColor = vec4(vignette(toGamma(toLinear(sourceColor(uv)) + glow), _Vignette), 1.0);
         }
         """);
 
@@ -159,22 +172,26 @@ public static class EffectShaders
     /// <summary>
     /// The image with its hard edges smoothed (fast approximate anti-aliasing, for a frame drawn at
     /// one sample a pixel): where the four diagonal neighbours differ in brightness, the pixel is
-    /// blended along the edge they outline. Flat areas take one tap and the four neighbours. The
-    /// destination has the source's size, so "_ScreenParams" gives the source's pixel size.
+    /// blended along the edge they outline. Flat areas read five pixels unfiltered and nothing more.
+    /// The destination has the source's size, so a pixel of it is a pixel of the source.
     /// </summary>
     private const string SmoothedSourceSource = """
         uniform sampler2D _SourceTex;
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
+        // A pixel of the source as it is: no filtering, the cheapest read there is.
+        vec3 pixelAt(ivec2 at, ivec2 offset, ivec2 last) { return texelFetch(_SourceTex, clamp(at + offset, ivec2(0), last), 0).rgb; }
+
         vec3 sourceColor(vec2 at)
         {
-            vec2 pixel = _ScreenParams.zw;
-            vec3 middle = texture(_SourceTex, at).rgb;
-            float nw = luma(texture(_SourceTex, at + vec2(-1.0, 1.0) * pixel).rgb);
-            float ne = luma(texture(_SourceTex, at + vec2(1.0, 1.0) * pixel).rgb);
-            float sw = luma(texture(_SourceTex, at + vec2(-1.0, -1.0) * pixel).rgb);
-            float se = luma(texture(_SourceTex, at + vec2(1.0, -1.0) * pixel).rgb);
+            ivec2 here = ivec2(gl_FragCoord.xy);
+            ivec2 last = textureSize(_SourceTex, 0) - 1;
+            vec3 middle = pixelAt(here, ivec2(0), last);
+            float nw = luma(pixelAt(here, ivec2(-1, 1), last));
+            float ne = luma(pixelAt(here, ivec2(1, 1), last));
+            float sw = luma(pixelAt(here, ivec2(-1, -1), last));
+            float se = luma(pixelAt(here, ivec2(1, -1), last));
             float m = luma(middle);
             float lowest = min(m, min(min(nw, ne), min(sw, se)));
             float highest = max(m, max(max(nw, ne), max(sw, se)));
@@ -183,6 +200,7 @@ public static class EffectShaders
                 return middle;
             }
             // Across the edge the brightness changes most; the blend runs along it, at most 8 pixels.
+            vec2 pixel = _ScreenParams.zw;
             vec2 along = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
             float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
             along = clamp(along / (min(abs(along.x), abs(along.y)) + reduce), -8.0, 8.0) * pixel;
@@ -227,7 +245,7 @@ public static class EffectShaders
     /// <summary>The reflecting asphalt: reads "_Color", "_MainTex", "_ReflectionTex", "_NoiseTex" (<see cref="FloorNoise"/>) and the global "_ReflectionFactor".</summary>
     public static readonly Shader Floor = new("Curbside/Reflective Floor", new ShaderPass(GlslChunks.MeshVertex, FloorFragmentSource));
 
-    /// <summary>The six passes of <see cref="BloomEffect"/>, in the order of its pass constants.</summary>
+    /// <summary>The seven passes of <see cref="BloomEffect"/>, in the order of its pass constants.</summary>
     public static readonly Shader Bloom = new(
         "Curbside/Bloom",
         ShaderPass.FullScreen(PrefilterFragmentSource),
@@ -235,7 +253,8 @@ public static class EffectShaders
         ShaderPass.FullScreen(BoxUpFragmentSource, PassBlend.Additive),
         ShaderPass.FullScreen(ApplyFragmentSource(PlainSourceSource)),
         ShaderPass.FullScreen(DebugFragmentSource),
-        ShaderPass.FullScreen(ApplyFragmentSource(SmoothedSourceSource)));
+        ShaderPass.FullScreen(ApplyFragmentSource(SmoothedSourceSource)),
+        ShaderPass.FullScreen(GlowFragmentSource));
 
     /// <summary>The vignette overlay that <see cref="Blood"/> draws the image through.</summary>
     public static readonly Shader Blood = new("Curbside/Blood", ShaderPass.FullScreen(BloodFragmentSource));
