@@ -34,12 +34,12 @@ public static class EffectShaders
             return c * c;
         }
 
-        // Wet asphalt stretches reflected lights into short vertical streaks. Three taps, each between
-        // two of the quarter-size mirror's texels (smooth sampling blends them), are as soft as five.
+        // Wet asphalt stretches reflected lights into short vertical streaks: two taps a little above
+        // and below, each between two of the quarter-size mirror's texels (smooth sampling blends them).
         vec3 mirrored(vec2 at, float spacing)
         {
-            vec2 step = vec2(0.0, spacing * 2.0);
-            vec3 sum = tap(at) * 0.4 + (tap(at + step) + tap(at - step)) * 0.3;
+            vec2 step = vec2(0.0, spacing * 1.6);
+            vec3 sum = (tap(at + step) + tap(at - step)) * 0.5;
             // A touch more contrast, as a gamma of 2.2 would give, without pow.
             return sum * (0.85 + 0.15 * sum);
         }
@@ -52,7 +52,8 @@ public static class EffectShaders
             float wet = smoothstep(0.42, 0.62, broad.r);
             float grain = texture(_NoiseTex, ground).a;
 
-            vec3 base = toLinear((texture(_MainTex, texCoord) * _Color * partColor).rgb);
+            // The asphalt is one colour: no main texture to read.
+            vec3 base = toLinear((_Color * partColor).rgb);
             base *= mix(0.8 + 0.4 * grain, 0.55, wet);
 
             vec3 n = normalize(worldNormal);
@@ -128,9 +129,10 @@ public static class EffectShaders
     /// <summary>
     /// The glow as the image gets it, worked out at the first level's size rather than the screen's:
     /// tinted, split a little by colour toward the edges and brighter where the lens is dirty.
-    /// Stored with a gamma of 2, which keeps the faint edges of the glow from banding in 8 bits.
+    /// Stored with a gamma of 2, which keeps the faint edges of the glow from banding in 8 bits; its
+    /// alpha carries the vignette's shape, which changes as slowly across the screen.
     /// </summary>
-    private static readonly string GlowFragmentSource = BloomPass("""
+    private static readonly string GlowFragmentSource = BloomPass(VignetteSource + "\n" + """
         uniform sampler2D _LenseTex;
         uniform vec4 _Color;
         uniform float _Intensity;
@@ -143,22 +145,24 @@ public static class EffectShaders
             vec3 glow = vec3(texture(_MainTex, uv + shift).r, texture(_MainTex, uv).g, texture(_MainTex, uv - shift).b);
             glow *= _Color.rgb * _Intensity;
             glow += glow * texture(_LenseTex, uv).rgb * 2.0;
-            finalColor = vec4(toGamma(glow), 1.0);
+            finalColor = vec4(toGamma(glow), vignetteEdge());
         }
         """);
 
     /// <summary>
     /// The image with its glow (from the glow pass, scaled up by smooth sampling), then darkened
-    /// toward the edges by the vignette "_Vignette" (alpha 0: none), so the overlay costs no pass of
-    /// its own. <paramref name="source"/> says how the image is read.
+    /// toward the edges in the vignette's colour "_Vignette" by its alpha (0: none) and the shape
+    /// the glow pass left in alpha, so the overlay costs no pass of its own.
+    /// <paramref name="source"/> says how the image is read.
     /// </summary>
-    private static string ApplyFragmentSource(string source) => BloomPass(VignetteSource + "\n" + source + "\n" + """
+    private static string ApplyFragmentSource(string source) => BloomPass(source + "\n" + """
         uniform vec4 _Vignette;
 
         void main()
         {
-            vec3 glow = toLinear(texture(_MainTex, uv).rgb);
-            finalColor = vec4(vignette(toGamma(toLinear(sourceColor(uv)) + glow), _Vignette), 1.0);
+            vec4 glow = texture(_MainTex, uv);
+            vec3 color = toGamma(toLinear(sourceColor(uv)) + toLinear(glow.rgb));
+            finalColor = vec4(mix(color, _Vignette.rgb, clamp(_Vignette.a, 0.0, 1.0) * glow.a), 1.0);
         }
         """);
 
@@ -170,44 +174,30 @@ public static class EffectShaders
         """;
 
     /// <summary>
-    /// The image with its hard edges smoothed (fast approximate anti-aliasing, for a frame drawn at
-    /// one sample a pixel): where the four diagonal neighbours differ in brightness, the pixel is
-    /// blended along the edge they outline. Flat areas read five pixels unfiltered and nothing more.
-    /// The destination has the source's size, so a pixel of it is a pixel of the source.
+    /// The image with its hard edges softened, for a frame drawn at one sample a pixel, at no cost
+    /// in reads: a GPU shades pixels in blocks of two by two, and the derivatives of the pixel's own
+    /// colour are its differences to the neighbours across and up its block. Where such a
+    /// difference is a hard edge, the pixel moves part of the way toward that neighbour, so the
+    /// steps of a slanted edge blend in pairs. Edges that fall between two blocks stay as they are;
+    /// far cheaper than reading neighbours on a software renderer, which pays for every read.
     /// </summary>
     private const string SmoothedSourceSource = """
         uniform sampler2D _SourceTex;
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
-        // A pixel of the source as it is: no filtering, the cheapest read there is.
-        vec3 pixelAt(ivec2 at, ivec2 offset, ivec2 last) { return texelFetch(_SourceTex, clamp(at + offset, ivec2(0), last), 0).rgb; }
-
         vec3 sourceColor(vec2 at)
         {
-            ivec2 here = ivec2(gl_FragCoord.xy);
-            ivec2 last = textureSize(_SourceTex, 0) - 1;
-            vec3 middle = pixelAt(here, ivec2(0), last);
-            float nw = luma(pixelAt(here, ivec2(-1, 1), last));
-            float ne = luma(pixelAt(here, ivec2(1, 1), last));
-            float sw = luma(pixelAt(here, ivec2(-1, -1), last));
-            float se = luma(pixelAt(here, ivec2(1, -1), last));
-            float m = luma(middle);
-            float lowest = min(m, min(min(nw, ne), min(sw, se)));
-            float highest = max(m, max(max(nw, ne), max(sw, se)));
-            if (highest - lowest < max(0.05, highest * 0.125))
-            {
-                return middle;
-            }
-            // Across the edge the brightness changes most; the blend runs along it, at most 8 pixels.
-            vec2 pixel = _ScreenParams.zw;
-            vec2 along = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
-            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
-            along = clamp(along / (min(abs(along.x), abs(along.y)) + reduce), -8.0, 8.0) * pixel;
-            vec3 near = 0.5 * (texture(_SourceTex, at - along / 6.0).rgb + texture(_SourceTex, at + along / 6.0).rgb);
-            vec3 wide = near * 0.5 + 0.25 * (texture(_SourceTex, at - along * 0.5).rgb + texture(_SourceTex, at + along * 0.5).rgb);
-            float wideLuma = luma(wide);
-            return wideLuma < lowest || wideLuma > highest ? near : wide;
+            // The destination has the source's size: the pixel itself, read unfiltered.
+            vec3 middle = texelFetch(_SourceTex, ivec2(gl_FragCoord.xy), 0).rgb;
+            vec3 across = dFdx(middle);
+            vec3 up = dFdy(middle);
+            // +1 on a block's left (bottom) pixel, whose neighbour is middle + difference; −1 on its right (top).
+            vec2 side = 2.0 - 4.0 * fract(gl_FragCoord.xy * 0.5);
+            // No blend below a step of 0.04 in brightness, 0.4 of the way from a step of 0.11 up.
+            float blendAcross = clamp(abs(luma(across)) * 6.0 - 0.25, 0.0, 0.4);
+            float blendUp = clamp(abs(luma(up)) * 6.0 - 0.25, 0.0, 0.4);
+            return middle + across * (side.x * blendAcross) + up * (side.y * blendUp);
         }
         """;
 
@@ -225,12 +215,14 @@ public static class EffectShaders
     private const string VignetteSource = """
         uniform vec4 _ScreenParams;
 
-        vec3 vignette(vec3 source, vec4 tint)
+        // 0 in the middle of the image, 1 at its corners; the image's shape keeps it round.
+        float vignetteEdge()
         {
             vec2 fromCentre = (uv - 0.5) * vec2(_ScreenParams.x * _ScreenParams.w, 1.0);
-            float edge = smoothstep(0.3, 1.05, length(fromCentre));
-            return mix(source, tint.rgb, clamp(tint.a, 0.0, 1.0) * edge);
+            return smoothstep(0.3, 1.05, length(fromCentre));
         }
+
+        vec3 vignette(vec3 source, vec4 tint) { return mix(source, tint.rgb, clamp(tint.a, 0.0, 1.0) * vignetteEdge()); }
         """;
 
     /// <summary>The vignette alone, in "_Color" by "_Color"'s alpha.</summary>
@@ -242,7 +234,7 @@ public static class EffectShaders
         }
         """);
 
-    /// <summary>The reflecting asphalt: reads "_Color", "_MainTex", "_ReflectionTex", "_NoiseTex" (<see cref="FloorNoise"/>) and the global "_ReflectionFactor".</summary>
+    /// <summary>The reflecting asphalt, one colour: reads "_Color", "_ReflectionTex", "_NoiseTex" (<see cref="FloorNoise"/>) and the global "_ReflectionFactor".</summary>
     public static readonly Shader Floor = new("Curbside/Reflective Floor", new ShaderPass(GlslChunks.MeshVertex, FloorFragmentSource));
 
     /// <summary>The seven passes of <see cref="BloomEffect"/>, in the order of its pass constants.</summary>
