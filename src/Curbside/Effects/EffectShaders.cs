@@ -34,12 +34,12 @@ public static class EffectShaders
             return c * c;
         }
 
-        // Wet asphalt stretches reflected lights into short vertical streaks: two taps a little above
-        // and below, each between two of the quarter-size mirror's texels (smooth sampling blends them).
+        // Wet asphalt stretches reflected lights into short vertical streaks. Three taps, each between
+        // two of the half-size mirror's texels (smooth sampling blends them), are nearly as soft as five.
         vec3 mirrored(vec2 at, float spacing)
         {
-            vec2 step = vec2(0.0, spacing * 1.6);
-            vec3 sum = (tap(at + step) + tap(at - step)) * 0.5;
+            vec2 step = vec2(0.0, spacing * 2.0);
+            vec3 sum = tap(at) * 0.4 + (tap(at + step) + tap(at - step)) * 0.3;
             // A touch more contrast, as a gamma of 2.2 would give, without pow.
             return sum * (0.85 + 0.15 * sum);
         }

@@ -6,7 +6,7 @@ namespace Curbside.Effects;
 
 /// <summary>
 /// Gives the floor a reflection. Just before the main camera renders, a hidden camera placed at the
-/// main camera's mirror image below the floor renders the scene into a texture of a quarter of the screen's size a side, which
+/// main camera's mirror image below the floor renders the scene into a texture of half the screen's size, which
 /// the floor's material mixes in by the global "_ReflectionFactor". Its picture is upside down (its
 /// up is the mirrored up turned over), so the floor shader reads it with the vertical flipped.
 /// Sits on the main camera.
@@ -20,9 +20,6 @@ public sealed class PlanarReflectionManager : Behaviour, IPreRenderHandler
 
     /// <summary>Renderers on this layer are the mirror itself: the reflection camera leaves them out.</summary>
     public const int FloorLayer = 4;
-
-    /// <summary>The reflection image is the screen's size divided by this a side.</summary>
-    public const int SizeDivisor = 4;
 
     private static readonly int ReflectionTexture = Shader.PropertyToID(ReflectionTextureProperty);
 
@@ -42,7 +39,7 @@ public sealed class PlanarReflectionManager : Behaviour, IPreRenderHandler
     /// <summary>The hidden camera, made on the first frame.</summary>
     internal Camera? MirrorCamera => mirrorCamera;
 
-    /// <summary>The reflection image, made on the first frame at a quarter of the screen's size a side then.</summary>
+    /// <summary>The reflection image, made on the first frame at half the screen's size then.</summary>
     internal RenderTexture? RenderTarget => renderTarget;
 
     protected override void Start()
@@ -50,9 +47,8 @@ public sealed class PlanarReflectionManager : Behaviour, IPreRenderHandler
         mirrorCamera = SceneObject.Scene.CreateObject(ReflectionCameraName).AddComponent<Camera>();
         mirrorCamera.Enabled = false;
         mainCamera = Camera.Main;
-        // A quarter of the screen's size a side: the floor blurs and ripples the mirror anyway, and a
-        // sixteenth of the pixels costs a sixteenth.
-        renderTarget = new RenderTexture(Math.Max(Engine.Graphics.ScreenWidth / SizeDivisor, 1), Math.Max(Engine.Graphics.ScreenHeight / SizeDivisor, 1), 24);
+        // Half the screen's size a side: the floor blurs the mirror anyway, and a quarter of the pixels costs a quarter.
+        renderTarget = new RenderTexture(Math.Max(Engine.Graphics.ScreenWidth / 2, 1), Math.Max(Engine.Graphics.ScreenHeight / 2, 1), 24);
     }
 
     protected override void Update() => Shader.SetGlobalFloat(ReflectionFactorProperty, reflectionFactorr);

@@ -30,7 +30,7 @@ public sealed class EffectsWindowTests
         var reflected = MeanDifference(high, medium, floorRows);
         Assert.True(reflected > 1.0, $"the floor changed by {reflected:F2} levels on average with the reflection");
         Assert.True(MeanDifference(high, medium, skyRows) < 0.1, "the reflection changed the sky");
-        // The mirror is drawn at a quarter of the screen a side, and still shows the red car's headlights on the floor below them.
+        // The mirror shows the red car's headlights on the floor below them.
         var headlights = ((458, 478), (300, 420));
         var mirrored = MeanBrightness(high, headlights.Item1, headlights.Item2) - MeanBrightness(medium, headlights.Item1, headlights.Item2);
         Assert.True(mirrored > 15.0, $"the floor below the headlights is only {mirrored:F1} levels brighter with the reflection");

@@ -8,7 +8,7 @@ namespace Curbside.Tests.Effects;
 public sealed class PlanarReflectionManagerTests
 {
     [Fact]
-    public void The_first_frame_makes_a_hidden_camera_and_a_quarter_screen_sized_texture_that_the_floor_reads_once_rendered()
+    public void The_first_frame_makes_a_hidden_camera_and_a_half_screen_sized_texture_that_the_floor_reads_once_rendered()
     {
         using var test = EffectsTestScene.Start(GraphicsQuality.High);
         var reflection = test.Effects!.Reflection!;
@@ -18,8 +18,8 @@ public sealed class PlanarReflectionManagerTests
         Assert.Equal(PlanarReflectionManager.ReflectionCameraName, mirror.SceneObject.Name);
         Assert.False(mirror.Enabled);
         Assert.Same(test.Camera, Camera.Main);
-        // A quarter of the screen a side: the floor blurs and ripples the mirror, so a sixteenth of the pixels is enough.
-        Assert.Equal((320, 180, 24), (target.Width, target.Height, target.DepthBits));
+        // Half the screen a side: the floor blurs the mirror, so a quarter of the pixels is enough.
+        Assert.Equal((640, 360, 24), (target.Width, target.Height, target.DepthBits));
         Assert.Null(reflection.floorMaterial!.GetTexture(PlanarReflectionManager.ReflectionTextureProperty));
 
         test.Camera.Render();
@@ -90,7 +90,7 @@ public sealed class PlanarReflectionManagerTests
 
         Assert.Same(first, reflection.RenderTarget);
         Assert.Same(first, reflection.MirrorCamera!.TargetTexture);
-        Assert.Equal((320, 180), (first.Width, first.Height));
+        Assert.Equal((640, 360), (first.Width, first.Height));
         Assert.Equal((720, 1280), (test.Camera.PixelWidth, test.Camera.PixelHeight));
     }
 
