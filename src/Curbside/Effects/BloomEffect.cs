@@ -65,7 +65,8 @@ public sealed class BloomEffect : Behaviour, IRenderImageHandler
 
     /// <summary>
     /// Smooths the image's hard edges in the final pass, for a frame drawn at one sample a pixel:
-    /// far cheaper than a multisampled frame on a software renderer.
+    /// far cheaper than a multisampled frame on a software renderer. The destination must have the
+    /// source's size, as a camera's last effect drawing into the window has.
     /// </summary>
     public bool smoothEdges;
 

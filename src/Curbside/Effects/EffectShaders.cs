@@ -34,8 +34,8 @@ public static class EffectShaders
             return c * c;
         }
 
-        // Wet asphalt stretches reflected lights into short vertical streaks. Three taps, each between
-        // two of the half-size mirror's texels (smooth sampling blends them), are nearly as soft as five.
+        // Wet asphalt stretches reflected lights into short vertical streaks: three taps a little
+        // apart, each blending neighbouring texels by smooth sampling, are nearly as soft as five.
         vec3 mirrored(vec2 at, float spacing)
         {
             vec2 step = vec2(0.0, spacing * 2.0);
