@@ -26,9 +26,15 @@ public sealed class BloomEffect : Behaviour, IRenderImageHandler
     internal const string LenseTextureProperty = "_LenseTex";
     internal const string SourceTextureProperty = "_SourceTex";
 
+    /// <summary>The glow pass adds this level, the second of the chain, scaled up onto the first by "_Smaller" (0 with a chain of one level).</summary>
+    internal const string SmallerTextureProperty = "_SmallerTex";
+    internal const string SmallerWeightProperty = "_Smaller";
+
     private static readonly int LenseTexture = Shader.PropertyToID(LenseTextureProperty);
     private static readonly int SourceTexture = Shader.PropertyToID(SourceTextureProperty);
     private static readonly int VignetteColor = Shader.PropertyToID("_Vignette");
+    private static readonly int SmallerTexture = Shader.PropertyToID(SmallerTextureProperty);
+    private static readonly int SmallerWeight = Shader.PropertyToID(SmallerWeightProperty);
 
     /// <summary>Smudges on the lens that light up where the glow is; "_LenseTex".</summary>
     public Texture? lenseDirt;
@@ -121,7 +127,9 @@ public sealed class BloomEffect : Behaviour, IRenderImageHandler
             levels++;
         }
 
-        for (var i = levels - 2; i >= 0; i--)
+        // Unless the glow is shown alone, the last step up is folded into the glow pass: a pass fewer.
+        var foldLast = !debug && levels > 1;
+        for (var i = levels - 2; i >= (foldLast ? 1 : 0); i--)
         {
             var larger = textures[i]!;
             textures[i] = null;
@@ -129,7 +137,9 @@ public sealed class BloomEffect : Behaviour, IRenderImageHandler
             RenderTexture.ReleaseTemporary(current);
             current = larger;
         }
+        var first = foldLast ? textures[0]! : current;
         // Every level goes back to the pool in this call; no entry keeps one.
+        textures[0] = null;
         textures[levels - 1] = null;
 
         if (debug)
@@ -140,8 +150,14 @@ public sealed class BloomEffect : Behaviour, IRenderImageHandler
         {
             // Tint, fringe and lens dirt at the glow's own size: the full-size pass then reads the glow once.
             bloom.SetTexture(LenseTexture, lenseDirt);
-            var glow = RenderTexture.GetTemporary(current.Width, current.Height, 0, format);
-            graphics.Blit(current, glow, bloom, GlowPass);
+            bloom.SetTexture(SmallerTexture, current);
+            bloom.SetFloat(SmallerWeight, foldLast ? 1f : 0f);
+            var glow = RenderTexture.GetTemporary(first.Width, first.Height, 0, format);
+            graphics.Blit(first, glow, bloom, GlowPass);
+            if (foldLast)
+            {
+                RenderTexture.ReleaseTemporary(first);
+            }
             RenderTexture.ReleaseTemporary(current);
             current = glow;
             bloom.SetTexture(SourceTexture, source);

@@ -128,21 +128,26 @@ public static class EffectShaders
 
     /// <summary>
     /// The glow as the image gets it, worked out at the first level's size rather than the screen's:
-    /// tinted, split a little by colour toward the edges and brighter where the lens is dirty.
-    /// Stored with a gamma of 2, which keeps the faint edges of the glow from banding in 8 bits; its
-    /// alpha carries the vignette's shape, which changes as slowly across the screen.
+    /// the chain's last step up, tinted, split a little by colour toward the edges and brighter where
+    /// the lens is dirty. Stored with a gamma of 2, which keeps the faint edges of the glow from
+    /// banding in 8 bits; its alpha carries the vignette's shape, which changes as slowly.
     /// </summary>
     private static readonly string GlowFragmentSource = BloomPass(VignetteSource + "\n" + """
         uniform sampler2D _LenseTex;
+        uniform sampler2D _SmallerTex;
         uniform vec4 _Color;
         uniform float _Intensity;
         uniform float _Chromatic;
+        uniform float _Smaller;
+
+        // The first level with the chain's last step up: the second level scaled up by smooth sampling.
+        vec3 level(vec2 at) { return texture(_MainTex, at).rgb + texture(_SmallerTex, at).rgb * _Smaller; }
 
         void main()
         {
             // The glow is blurred already: one smooth tap a channel is enough to split it.
             vec2 shift = (uv - 0.5) * _MainTex_TexelSize.xy * 6.0 * _Chromatic;
-            vec3 glow = vec3(texture(_MainTex, uv + shift).r, texture(_MainTex, uv).g, texture(_MainTex, uv - shift).b);
+            vec3 glow = vec3(level(uv + shift).r, level(uv).g, level(uv - shift).b);
             glow *= _Color.rgb * _Intensity;
             glow += glow * texture(_LenseTex, uv).rgb * 2.0;
             finalColor = vec4(toGamma(glow), vignetteEdge());

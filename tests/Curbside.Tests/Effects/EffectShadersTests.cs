@@ -37,6 +37,8 @@ public sealed class EffectShadersTests
         { "bloom apply smoothed", BloomEffect.SourceTextureProperty, "sampler2D" },
         { "bloom apply smoothed", "_Vignette", "vec4" },
         { "bloom glow", BloomEffect.LenseTextureProperty, "sampler2D" },
+        { "bloom glow", BloomEffect.SmallerTextureProperty, "sampler2D" },
+        { "bloom glow", BloomEffect.SmallerWeightProperty, "float" },
         { "bloom glow", Bloom.colorProperty, "vec4" },
         { "bloom glow", Bloom.intensityProperty, "float" },
         { "bloom glow", Bloom.chromaticProperty, "float" },
