@@ -31,6 +31,7 @@ measure() {
 declare -A runs=(
   [empty]="--bench-empty"
   [menu_q0]="--panel main --quality 0"
+  [menu_q1]="--panel main --quality 1"
   [menu_q2]="--panel main --quality 2"
   [drive_q0]="--level 3 --autopilot --quality 0"
   [drive_q1]="--level 3 --autopilot --quality 1"
@@ -38,7 +39,7 @@ declare -A runs=(
   [bare]="--headless --bench-empty"
   [headless]="--headless --panel main"
 )
-order=(empty menu_q0 menu_q2 drive_q0 drive_q1 drive_q2 bare headless)
+order=(empty menu_q0 menu_q1 menu_q2 drive_q0 drive_q1 drive_q2 bare headless)
 declare -A rounds figures
 for ((round = 1; round <= repeat; round++)); do
   for run in "${order[@]}"; do
@@ -65,9 +66,11 @@ row() { # name, figures, baseline figures
   awk -v n="$1" -v f="$f" -v m="$m" -v p="$p" -v x="$x" -v a="$a" -v bf="$bf" -v bm="$bm" -v bp="$bp" -v bx="$bx" 'function r(v, b) { return b >= 0.01 ? sprintf("%.2fx", v / b) : "-" }
     BEGIN { printf "%-34s %8s %8s %8s %12s %14.0f\n", n, r(m, bm), r(p, bp), r(x, bx), r(f, bf), a }'
 }
-for run in menu_q0 menu_q2 drive_q0 drive_q1 drive_q2; do
+for run in menu_q0 menu_q1 menu_q2 drive_q0 drive_q1 drive_q2; do
   row "$run / empty" "${figures[$run]}" "${figures[empty]}"
 done
 row "headless / bare" "${figures[headless]}" "${figures[bare]}"
 row "menu_q0 / menu_q2" "${figures[menu_q0]}" "${figures[menu_q2]}"
+row "menu_q1 / menu_q2" "${figures[menu_q1]}" "${figures[menu_q2]}"
 row "drive_q0 / drive_q2" "${figures[drive_q0]}" "${figures[drive_q2]}"
+row "drive_q1 / drive_q2" "${figures[drive_q1]}" "${figures[drive_q2]}"

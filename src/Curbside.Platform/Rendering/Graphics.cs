@@ -76,7 +76,8 @@ public sealed class Graphics : IDisposable
     /// Whether a frame is drawn with the window's multisampling, which smooths the scene's edges (on
     /// by default). Off, the frame is drawn into an image of one sample a pixel and copied to the
     /// window at its end: several times cheaper on a software renderer, the scene's edges left as
-    /// they fall. The interface smooths its own edges either way.
+    /// they fall unless a post effect smooths them, and a camera with post effects draws straight
+    /// into their first image. The interface smooths its own edges either way.
     /// </summary>
     public bool SmoothEdges { get; set; } = true;
 
@@ -228,7 +229,7 @@ public sealed class Graphics : IDisposable
             }
             var format = target?.Format ?? RenderTextureFormat.Default;
             RenderTexture source;
-            if (target is null)
+            if (target is null && !drawingIntoFrameImage)
             {
                 // The window is multisampled and textures are not: draw there, then copy the smoothed picture.
                 source = TemporaryTextures.Get(width, height, 0, format);
@@ -240,6 +241,7 @@ public sealed class Graphics : IDisposable
             }
             else
             {
+                // The frame image has one sample a pixel like the texture: the scene goes straight in, with no copy.
                 source = TemporaryTextures.Get(width, height, 24, format);
                 DrawScene(camera, source, width, height);
             }

@@ -6,9 +6,9 @@ namespace Curbside.Effects;
 
 /// <summary>
 /// Makes the bright parts of its camera's image glow: the light above a soft threshold goes into a
-/// half-size texture, is blurred down a chain of ever smaller ones and back up, and is added to the
-/// image with a tint, a lens-dirt texture and a touch of colour fringing. The chain's textures come
-/// from the pool and go back in the same call.
+/// half-size texture, is blurred down a chain of ever smaller ones and back up, takes a tint, a
+/// lens-dirt texture and a touch of colour fringing at the first level's size, and is added to the
+/// image. The chain's textures come from the pool and go back in the same call.
 /// </summary>
 public sealed class BloomEffect : Behaviour, IRenderImageHandler
 {
@@ -17,6 +17,8 @@ public sealed class BloomEffect : Behaviour, IRenderImageHandler
     public const int BoxUpPass = 2;
     public const int ApplyBloomPass = 3;
     public const int DebugBloomPass = 4;
+    public const int ApplySmoothedBloomPass = 5;
+    public const int GlowPass = 6;
 
     /// <summary>Levels the chain can hold.</summary>
     public const int MaximumIterations = 16;
@@ -24,9 +26,15 @@ public sealed class BloomEffect : Behaviour, IRenderImageHandler
     internal const string LenseTextureProperty = "_LenseTex";
     internal const string SourceTextureProperty = "_SourceTex";
 
+    /// <summary>The glow pass adds this level, the second of the chain, scaled up onto the first by "_Smaller" (0 with a chain of one level).</summary>
+    internal const string SmallerTextureProperty = "_SmallerTex";
+    internal const string SmallerWeightProperty = "_Smaller";
+
     private static readonly int LenseTexture = Shader.PropertyToID(LenseTextureProperty);
     private static readonly int SourceTexture = Shader.PropertyToID(SourceTextureProperty);
     private static readonly int VignetteColor = Shader.PropertyToID("_Vignette");
+    private static readonly int SmallerTexture = Shader.PropertyToID(SmallerTextureProperty);
+    private static readonly int SmallerWeight = Shader.PropertyToID(SmallerWeightProperty);
 
     /// <summary>Smudges on the lens that light up where the glow is; "_LenseTex".</summary>
     public Texture? lenseDirt;
@@ -60,6 +68,13 @@ public sealed class BloomEffect : Behaviour, IRenderImageHandler
 
     /// <summary>Shows the glow alone.</summary>
     public bool debug;
+
+    /// <summary>
+    /// Smooths the image's hard edges in the final pass, for a frame drawn at one sample a pixel:
+    /// far cheaper than a multisampled frame on a software renderer. The destination must have the
+    /// source's size, as a camera's last effect drawing into the window has.
+    /// </summary>
+    public bool smoothEdges;
 
     public string colorProperty = "_Color";
     public string filerProperty = "_Filter";
@@ -112,7 +127,9 @@ public sealed class BloomEffect : Behaviour, IRenderImageHandler
             levels++;
         }
 
-        for (var i = levels - 2; i >= 0; i--)
+        // Unless the glow is shown alone, the last step up is folded into the glow pass: a pass fewer.
+        var foldLast = !debug && levels > 1;
+        for (var i = levels - 2; i >= (foldLast ? 1 : 0); i--)
         {
             var larger = textures[i]!;
             textures[i] = null;
@@ -120,7 +137,9 @@ public sealed class BloomEffect : Behaviour, IRenderImageHandler
             RenderTexture.ReleaseTemporary(current);
             current = larger;
         }
+        var first = foldLast ? textures[0]! : current;
         // Every level goes back to the pool in this call; no entry keeps one.
+        textures[0] = null;
         textures[levels - 1] = null;
 
         if (debug)
@@ -129,9 +148,20 @@ public sealed class BloomEffect : Behaviour, IRenderImageHandler
         }
         else
         {
+            // Tint, fringe and lens dirt at the glow's own size: the full-size pass then reads the glow once.
             bloom.SetTexture(LenseTexture, lenseDirt);
+            bloom.SetTexture(SmallerTexture, current);
+            bloom.SetFloat(SmallerWeight, foldLast ? 1f : 0f);
+            var glow = RenderTexture.GetTemporary(first.Width, first.Height, 0, format);
+            graphics.Blit(first, glow, bloom, GlowPass);
+            if (foldLast)
+            {
+                RenderTexture.ReleaseTemporary(first);
+            }
+            RenderTexture.ReleaseTemporary(current);
+            current = glow;
             bloom.SetTexture(SourceTexture, source);
-            graphics.Blit(current, destination, bloom, ApplyBloomPass);
+            graphics.Blit(current, destination, bloom, smoothEdges ? ApplySmoothedBloomPass : ApplyBloomPass);
         }
         RenderTexture.ReleaseTemporary(current);
     }

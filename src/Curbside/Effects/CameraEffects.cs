@@ -13,6 +13,9 @@ public static class CameraEffects
     /// <summary>"_ReflectionFactor" of the scenes' floors.</summary>
     public const float ReflectionStrength = 0.55f;
 
+    /// <summary>The reflecting floor's baked noise, <see cref="FloorNoise"/>.</summary>
+    public const string FloorNoiseProperty = "_NoiseTex";
+
     /// <summary>Linear brightness where the glow starts: the screen image has 8 bits a channel, so nothing is brighter than 1.</summary>
     private const float BloomThreshold = 0.55f;
 
@@ -48,6 +51,7 @@ public static class CameraEffects
             // The renderer's own copy: anything else sharing the asphalt must not read the mirror's texture.
             var floorMaterial = floor.Material;
             floorMaterial.Shader = EffectShaders.Floor;
+            floorMaterial.SetTexture(FloorNoiseProperty, FloorNoise.Texture);
             reflection = camera.AddComponent<PlanarReflectionManager>();
             reflection.floorMaterial = floorMaterial;
             reflection.reflectionFactorr = ReflectionStrength;
@@ -65,6 +69,8 @@ public static class CameraEffects
         bloom.threshold = BloomThreshold;
         bloom.firstLevelDivisor = BloomFirstLevelDivisor;
         bloom.iterations = BloomIterations;
+        // The frame has one sample a pixel at every level; the last pass smooths the scene's edges.
+        bloom.smoothEdges = true;
         var overlay = camera.AddComponent<Blood>();
         overlay.postFxMaterial = new Material(EffectShaders.Blood) { Color = VignetteColor };
         // The bloom's final pass draws the vignette on its way to the screen: one full-screen pass fewer.

@@ -45,7 +45,9 @@ public sealed class QualitySwitch : Behaviour
         follower.floorMaterial = floor.SharedMaterial;
         follower.level = Clamped(quality.Level);
         follower.installed[follower.level] = follower.Build(follower.level);
-        follower.SmoothEdgesAt(follower.level);
+        // Every level gives up the window's multisampling, the dearest part of a frame on a software
+        // renderer; above low the bloom's last pass smooths the edges instead.
+        follower.Engine.Graphics.SmoothEdges = false;
         return follower;
     }
 
@@ -64,7 +66,6 @@ public sealed class QualitySwitch : Behaviour
         floor!.SceneObject.Layer = floorLayer;
         floor.SharedMaterial = floorMaterial;
         level = wanted;
-        SmoothEdgesAt(wanted);
         if (installed[wanted] is { } effects)
         {
             Enable(effects, true);
@@ -101,9 +102,6 @@ public sealed class QualitySwitch : Behaviour
             overlay.Enabled = false;
         }
     }
-
-    /// <summary>Low gives up the window's multisampling, the dearest part of a frame on a software renderer.</summary>
-    private void SmoothEdgesAt(int at) => Engine.Graphics.SmoothEdges = at != GraphicsQuality.Low;
 
     private static int Clamped(int at) => Math.Clamp(at, GraphicsQuality.High, GraphicsQuality.Low);
 }

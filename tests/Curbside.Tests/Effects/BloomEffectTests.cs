@@ -72,7 +72,8 @@ public sealed class BloomEffectTests
         bloom.OnRenderImage(source, destination);
 
         Assert.Equal(0, pool.OutstandingCount);
-        Assert.Equal(levels.Length / 2, pool.IdleCount);
+        // Each level, and the glow as the image gets it, at the first level's size.
+        Assert.Equal(levels.Length / 2 + 1, pool.IdleCount);
         for (var i = 0; i < levels.Length; i += 2)
         {
             // A texture of that size and format waits in the pool only if the chain made it.
@@ -95,7 +96,8 @@ public sealed class BloomEffectTests
         var first = bloom.BloomMaterial;
         bloom.OnRenderImage(source, destination);
 
-        Assert.Equal(4, pool.IdleCount);
+        // Four levels and the finished glow.
+        Assert.Equal(5, pool.IdleCount);
         Assert.Equal(0, pool.OutstandingCount);
         Assert.Same(first, bloom.BloomMaterial);
     }

@@ -17,7 +17,7 @@ public sealed class EffectsWindowTests
     }
 
     [Fact]
-    public void The_reflection_changes_only_the_floor_and_the_bloom_brightens_around_the_lights()
+    public void The_reflection_changes_only_the_floor_and_mirrors_the_headlights_and_the_bloom_brightens_around_the_lights()
     {
         using var data = new TempFolder();
         var high = Shot(data, 0);
@@ -30,6 +30,10 @@ public sealed class EffectsWindowTests
         var reflected = MeanDifference(high, medium, floorRows);
         Assert.True(reflected > 1.0, $"the floor changed by {reflected:F2} levels on average with the reflection");
         Assert.True(MeanDifference(high, medium, skyRows) < 0.1, "the reflection changed the sky");
+        // The mirror shows the red car's headlights on the floor below them.
+        var headlights = ((458, 478), (300, 420));
+        var mirrored = MeanBrightness(high, headlights.Item1, headlights.Item2) - MeanBrightness(medium, headlights.Item1, headlights.Item2);
+        Assert.True(mirrored > 15.0, $"the floor below the headlights is only {mirrored:F1} levels brighter with the reflection");
         // Glow halos: some 50 000 pixels brighten around the lamps, headlights and neon.
         var brightened = CountBrighter(medium, low, 30);
         Assert.True(brightened > 20_000, $"only {brightened} pixels brightened with bloom");
@@ -49,6 +53,52 @@ public sealed class EffectsWindowTests
         // At the same height the wall stands in front of it, and the sky must not cover it.
         var wall = MeanBrightness(low, (240, 280), (700, 1000));
         Assert.True(Math.Abs(horizon - wall) > 5.0, $"the wall ({wall:F1}) looks like the sky beside it ({horizon:F1})");
+    }
+
+    /// <summary>
+    /// Every level draws the frame at one sample a pixel; above low the last pass smooths the hard
+    /// edges of the scene, which leaves far fewer sharp steps from one pixel to the next.
+    /// </summary>
+    [Fact]
+    public void Above_low_the_scenes_hard_edges_are_smoothed()
+    {
+        using var data = new TempFolder();
+        var medium = Drive(data, 1);
+        var low = Drive(data, 2);
+
+        // The rows between the top and bottom controls: the course, its cones and barrier, and the car.
+        var rows = (150, 450);
+        var smoothed = HardSteps(medium, rows);
+        var aliased = HardSteps(low, rows);
+        Assert.True(smoothed < aliased * 0.75, $"{smoothed} hard steps above low against {aliased} at low");
+    }
+
+    /// <summary>Level 4 driven by autopilot, a few seconds in.</summary>
+    private static int[] Drive(TempFolder data, int quality)
+    {
+        var shot = data.File($"drive{quality}.png");
+        var result = GameProcess.RunInWindow("--level", "3", "--autopilot", "--seed", "1", "--quality", $"{quality}", "--frames", "240", "--screenshot", shot, "--data-dir", data.Path);
+        Assert.True(result.ExitCode == 0, result.Output + result.Error);
+        var (width, height, pixels) = Png.Decode(shot);
+        Assert.Equal((1280, 720), (width, height));
+        return pixels;
+    }
+
+    /// <summary>Pixels whose right-hand neighbour is brighter or darker by more than 90 levels summed over the channels.</summary>
+    private static int HardSteps(int[] pixels, (int From, int To) rows)
+    {
+        var count = 0;
+        for (var y = rows.From; y < rows.To; y++)
+        {
+            for (var x = 0; x < 1279; x++)
+            {
+                if (Math.Abs(Sum(pixels[y * 1280 + x]) - Sum(pixels[y * 1280 + x + 1])) > 90)
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
     }
 
     private static double MeanBrightness(int[] pixels, (int From, int To) rows, (int From, int To) columns)

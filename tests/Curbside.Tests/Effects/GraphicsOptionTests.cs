@@ -26,8 +26,9 @@ public sealed class GraphicsOptionTests : IDisposable
         // The bloom's last pass draws the vignette, so its own pass never runs beside it.
         Assert.False(On<Blood>(camera) && On<BloomEffect>(camera), "the vignette is drawn twice");
         var level = camera.GetComponent<QualitySwitch>()!.Level;
-        // Low gives up the window's multisampling; the others keep it.
-        Assert.Equal(level != GraphicsQuality.Low, camera.Scene.Engine.Graphics.SmoothEdges);
+        // Every level gives up the window's multisampling; above low the bloom's last pass smooths the edges.
+        Assert.False(camera.Scene.Engine.Graphics.SmoothEdges);
+        Assert.Equal(level != GraphicsQuality.Low, camera.GetComponent<QualitySwitch>()!.Effects.Bloom is { IsActiveAndEnabled: true, smoothEdges: true });
         return level;
     }
 
