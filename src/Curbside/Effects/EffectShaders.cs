@@ -34,12 +34,13 @@ public static class EffectShaders
             return c * c;
         }
 
-        // Wet asphalt stretches reflected lights into short vertical streaks: three taps a little
-        // apart, each blending neighbouring texels by smooth sampling, are nearly as soft as five.
+        // Wet asphalt stretches reflected lights into short vertical streaks. Five taps between the
+        // half-size mirror's texels: fewer, spaced wider, show thin neon lights as separate stripes.
         vec3 mirrored(vec2 at, float spacing)
         {
-            vec2 step = vec2(0.0, spacing * 2.0);
-            vec3 sum = tap(at) * 0.4 + (tap(at + step) + tap(at - step)) * 0.3;
+            vec2 near = vec2(0.0, spacing * 1.3);
+            vec2 far = vec2(0.0, spacing * 2.7);
+            vec3 sum = tap(at) * 0.24 + (tap(at + near) + tap(at - near)) * 0.26 + (tap(at + far) + tap(at - far)) * 0.12;
             // A touch more contrast, as a gamma of 2.2 would give, without pow.
             return sum * (0.85 + 0.15 * sum);
         }
