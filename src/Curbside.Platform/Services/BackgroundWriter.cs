@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Curbside.Platform.Services;
 
 /// <summary>
@@ -86,12 +88,23 @@ public sealed class BackgroundWriter<T>
 
     private void WaitUntilWritten(TimeSpan limit)
     {
-        var deadline = limit == Timeout.InfiniteTimeSpan ? DateTime.MaxValue : DateTime.UtcNow + limit;
+        var clock = Stopwatch.StartNew();
         lock (gate)
         {
-            while ((waiting.Count > 0 || writing) && DateTime.UtcNow < deadline)
+            while (waiting.Count > 0 || writing)
             {
-                Monitor.Wait(gate, limit == Timeout.InfiniteTimeSpan ? Timeout.InfiniteTimeSpan : deadline - DateTime.UtcNow);
+                if (limit == Timeout.InfiniteTimeSpan)
+                {
+                    Monitor.Wait(gate);
+                    continue;
+                }
+                // One reading of the clock: a deadline passed between two would give a negative wait, which throws.
+                var left = limit - clock.Elapsed;
+                if (left <= TimeSpan.Zero)
+                {
+                    return;
+                }
+                Monitor.Wait(gate, left);
             }
         }
     }

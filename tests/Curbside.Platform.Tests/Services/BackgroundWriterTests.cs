@@ -60,6 +60,8 @@ public sealed class BackgroundWriterTests : IDisposable
         var writer = HeldWriter(newestOnly: true);
         SubmitHeld(writer);
         var here = Task.Run(() => writer.WriteHere(() => Note(0)));
+        // It must still be waiting for the held write.
+        Assert.NotSame(here, await Task.WhenAny(here, Task.Delay(200)));
         open.Set();
         await here;
         Assert.Equal([1, 0], written);
