@@ -33,9 +33,10 @@ public static class StartupReadAhead
             resources.Read<Statics>(ResourceLoader.ResourcesFolder + "/Statics.json");
             resources.Read<Course>(CourseLibrary.FileOf(0));
         }
-        catch (ContentException)
+#pragma warning disable CA1031 // Only a warm-up: the boot reads the same files and reports what is wrong with them.
+        catch (Exception)
+#pragma warning restore CA1031
         {
-            // The main thread reads the same file and reports it.
         }
     }
 }

@@ -85,6 +85,19 @@ public sealed class LocalizerTests : IDisposable
     }
 
     [Fact]
+    public void A_table_whose_read_fails_is_read_again_next_time_instead_of_staying_empty()
+    {
+        var reads = 0;
+        var table = new StringTable("es", () => ++reads == 1
+            ? throw new IOException("busy")
+            : ("Español", new Dictionary<string, string> { ["play"] = "JUGAR" }));
+
+        Assert.Throws<IOException>(() => table.Name);
+        Assert.Equal(("Español", "JUGAR"), (table.Name, table.Texts["play"]));
+        Assert.Equal(2, reads);
+    }
+
+    [Fact]
     public void A_key_no_table_has_shows_itself_and_is_reported_once()
     {
         WriteEnglishAndSpanish();

@@ -3,7 +3,8 @@ namespace Curbside.Platform.Services.Localization;
 /// <summary>The interface texts of one language, by key; read from its file now, or when first needed.</summary>
 public sealed class StringTable
 {
-    private Func<(string Name, Dictionary<string, string> Texts)>? read;
+    private readonly Lock gate = new();
+    private volatile Func<(string Name, Dictionary<string, string> Texts)>? read;
     private string name = "";
     private Dictionary<string, string> texts = [];
 
@@ -49,13 +50,23 @@ public sealed class StringTable
         return texts.TryGetValue(key, out text!);
     }
 
-    /// <summary>Reads the table's file unless it has been read.</summary>
+    /// <summary>
+    /// Reads the table's file unless it has been read. Another thread asking meanwhile waits for it,
+    /// and a read that throws leaves the table to be read again next time.
+    /// </summary>
     internal void ReadNow()
     {
-        if (read is { } pending)
+        if (read is null)
         {
-            read = null;
-            (name, texts) = pending();
+            return;
+        }
+        lock (gate)
+        {
+            if (read is { } pending)
+            {
+                (name, texts) = pending();
+                read = null;
+            }
         }
     }
 
