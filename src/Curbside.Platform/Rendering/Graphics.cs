@@ -229,7 +229,8 @@ public sealed class Graphics : IDisposable
             }
             var format = target?.Format ?? RenderTextureFormat.Default;
             RenderTexture source;
-            if (target is null && !drawingIntoFrameImage)
+            // A camera that draws over earlier ones needs their picture under it: it draws where they did, then copies.
+            if (target is null && (!drawingIntoFrameImage || camera.ClearMode == CameraClearMode.Nothing))
             {
                 // The window is multisampled and textures are not: draw there, then copy the smoothed picture.
                 source = TemporaryTextures.Get(width, height, 0, format);
