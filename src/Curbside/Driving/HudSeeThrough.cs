@@ -30,13 +30,6 @@ public sealed class HudSeeThrough : Behaviour
     private CanvasGroup[] groups = [];
     private bool faded;
 
-    /// <summary>The window rectangle a box covers.</summary>
-    public static Rect ScreenRectOf(RectTransform box)
-    {
-        ArgumentNullException.ThrowIfNull(box);
-        return box.ScreenBounds;
-    }
-
     /// <summary>
     /// Where the bay with its neighbours (<see cref="CameraRig.BayReach"/>), raised to the neighbours'
     /// height, shows in <paramref name="camera"/>'s picture; false when none of it is ahead.
@@ -111,7 +104,7 @@ public sealed class HudSeeThrough : Behaviour
             {
                 continue;
             }
-            var box = ScreenRectOf(boxes[i]);
+            var box = boxes[i].ScreenBounds;
             var covers = (bayShown is { } b && Overlap(box, b)) || (carShown is { } c && Overlap(box, c));
             var wanted = covers ? SeeThroughAlpha : 1f;
             var alpha = groups[i].Alpha;

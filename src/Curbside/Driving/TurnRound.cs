@@ -8,9 +8,10 @@ namespace Curbside.Driving;
 /// <summary>
 /// A turn on the spot, as a driver makes one in a lane too narrow to turn in one go: forwards at
 /// full lock, a stop short of what is ahead, back at the opposite lock, a stop short of what is
-/// behind, and again, until the car faces the heading asked for. Before each metre it looks along
-/// the arc the car is on for the course's obstacles; it only works the pedals, the steering and
-/// (through the autopilot) the gears, so every car finds its own number of points.
+/// behind, and again, until the car faces the heading asked for (or is within a few degrees past
+/// it). Every frame it looks a little way along the arc the car is on for the course's obstacles;
+/// two legs in a row that cannot move the car give the turn up. It only works the pedals, the
+/// steering and (through the autopilot) the gears, so every car finds its own number of points.
 /// </summary>
 internal sealed class TurnRound
 {
@@ -62,7 +63,7 @@ internal sealed class TurnRound
     }
 
     /// <summary>Degrees still to turn, the way the turn goes, 0 to 360.</summary>
-    public float RemainingDegrees(float heading) => Wrap((target - heading) * turn);
+    private float RemainingDegrees(float heading) => Wrap((target - heading) * turn);
 
     /// <summary>Works the controls for one frame; true once the car faces the heading and stands.</summary>
     public bool Drive(VehicleController car)

@@ -43,9 +43,11 @@ internal static class LevelSelectionPanelBuilder
         // Past fifteen levels the grid widens to keep to three rows under the heading.
         var columns = Math.Max(Columns, (levelCount + 2) / 3);
         var wide = columns > Columns;
-        // The more columns, the closer together, so that a long-car tile's line still fits its tile.
-        var gap = !wide ? 28f : columns > 10 ? 10f : 14f;
-        var padding = columns > 10 ? 30f : 44f;
+        // The more columns, the closer together, so that a long-car tile's line still fits its tile;
+        // past ten, that line is also a point smaller.
+        var crowded = columns > 10;
+        var gap = !wide ? 28f : crowded ? 10f : 14f;
+        var padding = crowded ? 30f : 44f;
         var buttonWidth = wide ? MathF.Min(200f, MathF.Floor((WideCardWidth - 2f * padding - gap * (columns - 1)) / columns)) : 220f;
         var grid = new Grid(card, new Padding(padding), columns, new Vector2(buttonWidth, ButtonHeight), new Vector2(gap, gap));
         var leastCarLength = new float[levelCount];
@@ -76,7 +78,7 @@ internal static class LevelSelectionPanelBuilder
             if (courses.CourseOf(i)?.needs is { } needs)
             {
                 leastCarLength[i] = needs.carLength;
-                NeedLine(button.Transform, number, needs.reason, buttonWidth, columns > 10 ? 16f : 17f);
+                NeedLine(button.Transform, number, needs.reason, buttonWidth, crowded ? 16f : 17f);
             }
             var index = i;
             button.OnClick.AddPersistentListener(() => selection.SelectLevel(index));

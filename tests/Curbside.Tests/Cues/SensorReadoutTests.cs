@@ -1,6 +1,5 @@
 using System.Numerics;
 using Curbside.Cues;
-using Curbside.Driving;
 using Curbside.Level;
 using Curbside.Platform.Input;
 using Curbside.Platform.Rendering;
@@ -47,7 +46,7 @@ public sealed class SensorReadoutTests
 
         // Beside the marker as the camera shows it: level with it, a little to one side.
         var marker = Camera.Main!.WorldToScreenPoint(sensor.NearestMarker!.Transform.Position);
-        var box = HudSeeThrough.ScreenRectOf(Box);
+        var box = Box.ScreenBounds;
         Assert.Equal(marker.Y, box.Y + box.Height / 2f, 2f);
         var aside = marker.X < box.X ? box.X - marker.X : marker.X - box.XMax;
         Assert.InRange(aside, 5f, 60f);

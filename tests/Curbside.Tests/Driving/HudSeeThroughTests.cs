@@ -36,7 +36,7 @@ public sealed class HudSeeThroughTests
             // From above the bay is framed clear of every box: nothing even needs to fade over its lines.
             var lines = BayLinesOnScreen();
             Assert.All(boxes.Where(b => b.SceneObject.ActiveInHierarchy), box =>
-                Assert.False(Overlap(HudSeeThrough.ScreenRectOf(box), lines), $"{box.SceneObject.Name} covers the bay at {lines}"));
+                Assert.False(Overlap(box.ScreenBounds, lines), $"{box.SceneObject.Name} covers the bay at {lines}"));
         }
     }
 
@@ -59,7 +59,7 @@ public sealed class HudSeeThroughTests
         foreach (var box in boxes.Where(b => b.SceneObject.ActiveInHierarchy))
         {
             var alpha = box.GetComponent<CanvasGroup>()!.Alpha;
-            var screen = HudSeeThrough.ScreenRectOf(box);
+            var screen = box.ScreenBounds;
             if (Overlap(screen, bay))
             {
                 Assert.True(alpha <= HudSeeThrough.SeeThroughAlpha, $"{box.SceneObject.Name} at {screen} covers the bay at {bay} with alpha {alpha}");

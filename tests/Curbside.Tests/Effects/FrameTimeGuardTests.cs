@@ -1,4 +1,3 @@
-using Curbside.Driving;
 using Curbside.Effects;
 using Curbside.Platform.Hosting;
 using Curbside.Platform.UI;
@@ -39,13 +38,13 @@ public sealed class FrameTimeGuardTests : IDisposable
     /// <summary>The notice takes no clicks, but it must not hide the cards or what the player would click either.</summary>
     private static void AssertCoversNothing(HeadlessHost host, GraphicsNotice notice)
     {
-        var shown = HudSeeThrough.ScreenRectOf(notice.SceneObject.GetComponent<RectTransform>()!);
+        var shown = notice.SceneObject.GetComponent<RectTransform>()!.ScreenBounds;
         var rects = new List<RectTransform>();
         host.Engine.Scenes.FindAll(rects);
         var under = rects.Where(rect => rect.SceneObject.IsLive && Shown(rect.SceneObject)
             && (rect.SceneObject.Name.EndsWith(" Card", StringComparison.Ordinal) || rect.SceneObject.GetComponent<Button>() is not null));
         Assert.All(under, rect =>
-            Assert.False(Overlap(shown, HudSeeThrough.ScreenRectOf(rect)), $"the notice at {shown} covers {rect.SceneObject.Name}"));
+            Assert.False(Overlap(shown, rect.ScreenBounds), $"the notice at {shown} covers {rect.SceneObject.Name}"));
     }
 
     /// <summary>Not under a hidden panel: the menu hides its panels by their canvas groups.</summary>
