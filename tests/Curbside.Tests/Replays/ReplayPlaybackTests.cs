@@ -16,11 +16,11 @@ public sealed class ReplayPlaybackTests
         Assert.Equal(LevelResult.Won, result);
         Assert.Equal(ReplayOutcome.Won, recorded.Outcome);
 
-        using var playback = ReplayScene.Start(recorded);
+        using var playback = DrivingScene.StartReplay(recorded);
         Assert.True(playback.PlayToEnd(recorded));
         Assert.Equal(LevelResult.Won, playback.Game.Watch!.Result);
-        Assert.Equal(recorded.OutcomeStep, ReplayScene.Driver.EndedAtStep);
-        var end = ReplayScene.Driver.EndPose!.Value;
+        Assert.Equal(recorded.OutcomeStep, DrivingScene.Replayer.EndedAtStep);
+        var end = DrivingScene.Replayer.EndPose!.Value;
         Assert.InRange(end.X - recorded.FinalPose.X, -0.001f, 0.001f);
         Assert.InRange(end.Z - recorded.FinalPose.Z, -0.001f, 0.001f);
         Assert.InRange(end.Heading - recorded.FinalPose.Heading, -0.01f, 0.01f);
@@ -59,10 +59,10 @@ public sealed class ReplayPlaybackTests
         // After the revive the car drove off the spawn point again.
         Assert.True(MathF.Abs(recorded.FinalPose.Z - recorded.Poses[0].Z) > 1f, $"final {recorded.FinalPose} first {recorded.Poses[0]} outcome {recorded.Outcome} steps {recorded.Steps.Length}");
 
-        using var playback = ReplayScene.Start(recorded);
+        using var playback = DrivingScene.StartReplay(recorded);
         Assert.True(playback.PlayToEnd(recorded));
         Assert.Equal(LevelResult.TimeRanOut, playback.Game.Watch!.Result);
-        var end = ReplayScene.Driver.EndPose!.Value;
+        var end = DrivingScene.Replayer.EndPose!.Value;
         Assert.InRange(end.X - recorded.FinalPose.X, -0.001f, 0.001f);
         Assert.InRange(end.Z - recorded.FinalPose.Z, -0.001f, 0.001f);
         Assert.InRange(end.Heading - recorded.FinalPose.Heading, -0.01f, 0.01f);
@@ -72,7 +72,7 @@ public sealed class ReplayPlaybackTests
     public void Watching_a_replay_allocates_nothing_after_warm_up()
     {
         var (recorded, _) = RecordedRun.Autopilot(14);
-        using var playback = ReplayScene.Start(recorded);
+        using var playback = DrivingScene.StartReplay(recorded);
         playback.Host.RunFor(10f);
 
         var allocated = Allocations.OnThisThread(() =>
@@ -83,7 +83,7 @@ public sealed class ReplayPlaybackTests
             }
         });
 
-        Assert.False(ReplayScene.Driver.Finished);
+        Assert.False(DrivingScene.Replayer.Finished);
         Assert.Equal(0, allocated);
     }
 

@@ -7,6 +7,7 @@ using Curbside.Platform.Hosting;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Scenes;
 using Curbside.Platform.Vehicles;
+using Curbside.Replays;
 
 namespace Curbside.Tests.Support;
 
@@ -60,15 +61,38 @@ internal sealed class DrivingScene : IDisposable
     /// </summary>
     public static DrivingScene Start(int level, int car = 0, bool autopilot = false, bool watch = false, Action<DataHandler>? prepare = null, DriveView? view = null)
     {
-        var folder = new TempFolder();
         var game = new CurbsideGame { StartLevel = level, StartCar = car, Autopilot = autopilot, WatchForResult = watch, StartView = view };
-        var host = GameRun.Start(folder.Path, game);
+        return Start(game, 1, prepare, () => ParkingArea.Instance?.carController is not null, "The driving scene");
+    }
+
+    /// <summary>The game playing <paramref name="replay"/>, as <c>--replay FILE --until-result</c> does, once its driver is up.</summary>
+    public static DrivingScene StartReplay(Replay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        var game = new CurbsideGame { Replay = replay, WatchForResult = true };
+        return Start(game, replay.Seed ?? 1, null, () => ParkingArea.Instance?.carController is not null && ReplayDriver.Instance is not null, "The replay");
+    }
+
+    /// <summary>The driver of a replay started by <see cref="StartReplay"/>.</summary>
+    public static ReplayDriver Replayer => ReplayDriver.Instance!;
+
+    /// <summary>Plays to the end of the replay's steps and the level's result; false when either does not come in time.</summary>
+    public bool PlayToEnd(Replay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        return Host.RunUntil(() => Replayer.EndPose is not null && Game.Watch!.Result is not null, replay.Seconds + 10f);
+    }
+
+    private static DrivingScene Start(CurbsideGame game, int seed, Action<DataHandler>? prepare, Func<bool> up, string what)
+    {
+        var folder = new TempFolder();
+        var host = GameRun.Start(folder.Path, game, seed: seed);
         prepare?.Invoke(GameRun.Handler);
         var scene = new DrivingScene(folder, host, game);
-        if (!host.RunUntil(() => ParkingArea.Instance?.carController is not null, 15f))
+        if (!host.RunUntil(up, 15f))
         {
             scene.Dispose();
-            throw new InvalidOperationException("The driving scene did not come up: " + string.Join(" | ", host.Log.Messages.TakeLast(5)));
+            throw new InvalidOperationException(what + " did not come up: " + string.Join(" | ", host.Log.Messages.TakeLast(5)));
         }
         return scene;
     }
